@@ -1,0 +1,240 @@
+using System.Collections;
+using System.Diagnostics;
+
+namespace LintasJawa.Engine;
+
+/// <summary>The running scenes of one game and the loads in progress.</summary>
+internal sealed class SceneManagerCore
+{
+    sealed class Job
+    {
+        public SceneOperation op = null!;
+        public bool unload;
+        public bool additive;
+        public bool wholeAtOnce;
+        public Scene? scene;
+        public Stack<IEnumerator>? builder;
+        public int chunks;
+        public bool started;
+    }
+
+    readonly Runtime _runtime;
+    readonly List<Job> _jobs = new();
+    internal readonly List<Scene> loaded = new();
+    internal float budgetMs;
+    Scene? _active;
+    internal Scene? building;
+
+    public SceneManagerCore(Runtime runtime)
+    {
+        _runtime = runtime;
+        Persistent = new Scene("DontDestroyOnLoad") { isPersistent = true, isLoaded = true };
+        // A fresh game runs in an empty scene until the first load, so objects made by hand have a home.
+        var first = new Scene("Untitled") { isLoaded = true };
+        loaded.Add(first);
+        _active = first;
+    }
+
+    public Scene Persistent { get; }
+
+    public Scene Active
+    {
+        get => _active ?? Persistent;
+        set
+        {
+            if (!loaded.Contains(value)) throw new ArgumentException($"Scene '{value.name}' is not loaded.");
+            _active = value;
+        }
+    }
+
+    public bool Busy => _jobs.Count > 0;
+
+    public IEnumerable<Scene> AllScenes()
+    {
+        foreach (var s in loaded) yield return s;
+        yield return Persistent;
+    }
+
+    public SceneOperation Request(string name, bool additive, bool wholeAtOnce)
+    {
+        var op = new SceneOperation(name);
+        _jobs.Add(new Job { op = op, additive = additive, wholeAtOnce = wholeAtOnce });
+        return op;
+    }
+
+    public SceneOperation RequestUnload(string name)
+    {
+        var op = new SceneOperation(name);
+        _jobs.Add(new Job { op = op, unload = true });
+        return op;
+    }
+
+    public SceneOperation RequestUnload(Scene scene)
+    {
+        var op = new SceneOperation(scene.name);
+        _jobs.Add(new Job { op = op, unload = true, scene = scene });
+        return op;
+    }
+
+    /// <summary>Advances loads and unloads; the first job in the queue goes first, so loads happen in request order.</summary>
+    public void Advance()
+    {
+        if (_jobs.Count == 0) return;
+        var clock = Stopwatch.StartNew();
+        while (_jobs.Count > 0)
+        {
+            var job = _jobs[0];
+            bool finished = job.unload ? RunUnload(job) : RunLoad(job, clock);
+            if (!finished) return;
+            _jobs.RemoveAt(0);
+            job.op.Finish();
+            if (clock.Elapsed.TotalMilliseconds > budgetMs) return;
+        }
+    }
+
+    bool RunUnload(Job job)
+    {
+        var scene = job.scene;
+        if (scene == null)
+        {
+            foreach (var s in loaded)
+                if (s.name == job.op.sceneName) { scene = s; break; }
+        }
+        if (scene == null || !loaded.Contains(scene))
+        {
+            job.op.error = $"Scene '{job.op.sceneName}' is not loaded.";
+            Log.Warning($"Unload: scene '{job.op.sceneName}' is not loaded.");
+            return true;
+        }
+        DestroyScene(scene);
+        return true;
+    }
+
+    bool RunLoad(Job job, Stopwatch clock)
+    {
+        if (!job.started)
+        {
+            job.started = true;
+            var builder = SceneRegistry.Find(job.op.sceneName);
+            if (builder == null)
+            {
+                job.op.error = $"Scene '{job.op.sceneName}' does not exist.";
+                Log.Error($"Scene '{job.op.sceneName}' couldn't be loaded because it has not been registered.");
+                return true;
+            }
+            job.scene = new Scene(job.op.sceneName);
+            job.op.scene = job.scene;
+            job.builder = new Stack<IEnumerator>();
+            try
+            {
+                job.builder.Push(builder(job.scene));
+            }
+            catch (Exception e)
+            {
+                return Fail(job, e);
+            }
+        }
+
+        var scene = job.scene!;
+        while (true)
+        {
+            bool more;
+            object? yielded;
+            var previous = building;
+            building = scene;
+            try
+            {
+                var top = job.builder!.Peek();
+                more = top.MoveNext();
+                yielded = more ? top.Current : null;
+            }
+            catch (Exception e)
+            {
+                building = previous;
+                return Fail(job, e);
+            }
+            finally
+            {
+                building = previous;
+            }
+
+            if (!more)
+            {
+                job.builder!.Pop();
+                if (job.builder.Count > 0) continue;
+                Activate(job);
+                return true;
+            }
+            if (yielded is IEnumerator nested)
+            {
+                job.builder!.Push(nested);
+                continue;
+            }
+            job.chunks++;
+            // A builder that yields its own fraction reports it; otherwise progress grows with each chunk.
+            float p = yielded is float f ? f : job.chunks / (job.chunks + 4f);
+            job.op.Report(p * 0.9f);
+            if (!job.wholeAtOnce && clock.Elapsed.TotalMilliseconds >= budgetMs) return false;
+        }
+    }
+
+    bool Fail(Job job, Exception e)
+    {
+        Log.Exception(e, $"Building scene '{job.op.sceneName}' failed");
+        job.op.error = $"Scene '{job.op.sceneName}' failed to build: {e.Message}";
+        if (job.scene != null)
+        {
+            foreach (var root in job.scene.rootObjects.ToArray()) root.DestroyNow();
+        }
+        job.op.scene = null;
+        return true;
+    }
+
+    void Activate(Job job)
+    {
+        var scene = job.scene!;
+        if (!job.additive)
+        {
+            foreach (var old in loaded.ToArray()) DestroyScene(old);
+            _runtime.OnSingleLoad();
+        }
+        loaded.Add(scene);
+        if (!job.additive || _active == null) _active = scene;
+        scene.isLoaded = true;
+        var woke = _runtime.scratchObjects;
+        int start = woke.Count;
+        foreach (var root in scene.rootObjects.ToArray())
+        {
+            // Collect the whole scene first so every creation step runs before any enable step.
+            root.RefreshLiveCollectOnly(woke);
+        }
+        _runtime.RunActivation(woke, start);
+        Scenes.RaiseLoaded(scene);
+    }
+
+    void DestroyScene(Scene scene)
+    {
+        foreach (var root in scene.rootObjects.ToArray()) root.DestroyNow();
+        scene.rootObjects.Clear();
+        scene.isLoaded = false;
+        loaded.Remove(scene);
+        if (_active == scene) _active = loaded.Count > 0 ? loaded[0] : null;
+        Scenes.RaiseUnloaded(scene);
+    }
+
+    public void MoveToScene(SceneObject root, Scene target)
+    {
+        if (root.scene == target) return;
+        root.scene?.rootObjects.Remove(root);
+        target.rootObjects.Add(root);
+        root.SetSceneForMove(target);
+    }
+
+    /// <summary>Destroys everything, persistent objects included (the game is closing).</summary>
+    public void Shutdown()
+    {
+        foreach (var s in loaded.ToArray()) DestroyScene(s);
+        foreach (var root in Persistent.rootObjects.ToArray()) root.DestroyNow();
+        _jobs.Clear();
+    }
+}

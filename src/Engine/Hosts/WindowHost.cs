@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using LintasJawa.Engine.Input;
+using LintasJawa.Engine.Platform;
+using Raylib_cs;
+
+namespace LintasJawa.Engine.Hosts;
+
+/// <summary>
+/// Runs the game in a native window on the real clock: 1280x720, resizable, F11 for full screen.
+/// Closing the window gives every component its quit step and shuts down cleanly.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    public const string Title = "Lintas Jawa";
+
+    public Runtime runtime { get; }
+
+    bool _open;
+
+    /// <summary>Called once per frame after drawing; the window tests use it to capture and stop.</summary>
+    public Action<WindowHost>? afterFrame;
+
+    public WindowHost(int width = 1280, int height = 720, string? dataFolder = null, int seed = 12345)
+    {
+        dataFolder ??= Application.DefaultDataFolder();
+        Log.OpenFile(dataFolder);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException(
+                "Could not open a window. Is a display available? (On a machine without one, run under Xvfb: xvfb-run -a ...)");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Application.targetFrameRate);
+        _open = true;
+        runtime = new Runtime(dataFolder, drawing: true, seed);
+        runtime.AddSystem(new InputSystem(new RaylibInput()));
+        runtime.AddSystem(new WindowFrameSystem());
+        Application.ResetQuit();
+        Scenes.loadBudgetMilliseconds = 8f;
+    }
+
+    /// <summary>Runs frames until the window is closed or the game asks to quit.</summary>
+    public void Run(int maxFrames = int.MaxValue)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        int targetFps = Application.targetFrameRate;
+        for (int frame = 0; frame < maxFrames; frame++)
+        {
+            if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
+            if (Application.targetFrameRate != targetFps)
+            {
+                targetFps = Application.targetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, targetFps));
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = (float)(now - last);
+            last = now;
+            runtime.Frame(frame == 0 ? 1f / 60f : dt);
+            afterFrame?.Invoke(this);
+        }
+    }
+
+    public void Dispose()
+    {
+        runtime.Dispose();
+        if (_open)
+        {
+            Raylib.CloseWindow();
+            _open = false;
+        }
+        Log.OpenFile(null);
+    }
+}
+
+/// <summary>Opens and closes each drawn frame around every other system's drawing.</summary>
+internal sealed class WindowFrameSystem : EngineSystem
+{
+    // Runs its BeginDrawing before anyone draws and EndDrawing after the end-of-frame waits.
+    public override int Order => -900;
+
+    bool _began;
+
+    public override void Draw()
+    {
+        if (_began) return;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(24, 28, 36, 255));
+        _began = true;
+    }
+
+    public override void EndFrame()
+    {
+        if (!_began) return;
+        Raylib.EndDrawing();
+        _began = false;
+    }
+}

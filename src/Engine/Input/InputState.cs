@@ -1,0 +1,71 @@
+namespace LintasJawa.Engine.Input;
+
+/// <summary>What the devices report for one frame; filled by an <see cref="InputBackend"/>.</summary>
+public sealed class InputState
+{
+    public const int MouseButtons = 3;
+
+    public readonly bool[] keys = new bool[(int)KeyCode.Count];
+    public readonly bool[] mouseButtons = new bool[MouseButtons];
+    public Vector2 mousePosition;
+    public Vector2 mouseScroll;
+    public Vector2 mouseDelta;
+
+    /// <summary>Characters typed this frame, for text fields.</summary>
+    public readonly List<char> typed = new();
+
+    internal void CopyTo(InputState other)
+    {
+        Array.Copy(keys, other.keys, keys.Length);
+        Array.Copy(mouseButtons, other.mouseButtons, mouseButtons.Length);
+        other.mousePosition = mousePosition;
+        other.mouseScroll = mouseScroll;
+        other.mouseDelta = mouseDelta;
+        other.typed.Clear();
+        other.typed.AddRange(typed);
+    }
+}
+
+/// <summary>A source of input: the window's devices, or a script in tests.</summary>
+public abstract class InputBackend
+{
+    /// <summary>Writes this frame's device state into <paramref name="state"/> (which holds last frame's).</summary>
+    public abstract void Poll(InputState state);
+}
+
+/// <summary>Input set from code: the headless host's device. Holds keys and buttons until released.</summary>
+public sealed class SimulatedInput : InputBackend
+{
+    readonly InputState _next = new();
+
+    public void Press(KeyCode key) => _next.keys[(int)key] = true;
+    public void Release(KeyCode key) => _next.keys[(int)key] = false;
+    public void SetKey(KeyCode key, bool down) => _next.keys[(int)key] = down;
+
+    public void MoveMouse(Vector2 position)
+    {
+        _next.mouseDelta += position - _next.mousePosition;
+        _next.mousePosition = position;
+    }
+
+    public void SetMouseButton(int button, bool down) => _next.mouseButtons[button] = down;
+
+    public void Scroll(Vector2 delta) => _next.mouseScroll += delta;
+
+    public void Type(string text) => _next.typed.AddRange(text);
+
+    public void ReleaseAll()
+    {
+        Array.Clear(_next.keys);
+        Array.Clear(_next.mouseButtons);
+    }
+
+    public override void Poll(InputState state)
+    {
+        _next.CopyTo(state);
+        // Per-frame deltas and typed text last one frame.
+        _next.mouseScroll = Vector2.Zero;
+        _next.mouseDelta = Vector2.Zero;
+        _next.typed.Clear();
+    }
+}

@@ -1,0 +1,24 @@
+using LintasJawa.Content;
+using LintasJawa.Engine.Hosts;
+
+namespace LintasJawa;
+
+public static class Program
+{
+    public static int Main()
+    {
+        try
+        {
+            ContentCatalog.RegisterAll();
+            using var host = new WindowHost();
+            Scenes.Load(ContentCatalog.FirstScene);
+            host.Run();
+            return 0;
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+}

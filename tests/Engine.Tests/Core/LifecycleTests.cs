@@ -1,0 +1,201 @@
+using System.Collections;
+
+namespace LintasJawa.Engine.Tests.Core;
+
+public sealed class LifecycleTests
+{
+    sealed class Recorder : Component
+    {
+        public readonly List<string> calls = new();
+        public static List<string>? shared;
+
+        void Note(string s)
+        {
+            calls.Add(s);
+            shared?.Add(name + "." + s);
+        }
+
+        protected internal override void Awake() => Note("Awake");
+        protected internal override void OnEnable() => Note("OnEnable");
+        protected internal override void Start() => Note("Start");
+        protected internal override void FixedUpdate() => Note("FixedUpdate");
+        protected internal override void Update() => Note("Update");
+        protected internal override void LateUpdate() => Note("LateUpdate");
+        protected internal override void OnDisable() => Note("OnDisable");
+        protected internal override void OnDestroy() => Note("OnDestroy");
+    }
+
+    [Fact]
+    public void StepsRunInFrameOrder()
+    {
+        using var scene = new SceneFixture(0.02f);
+        var r = scene.Spawn("a").AddComponent<Recorder>();
+        Assert.Equal(new[] { "Awake", "OnEnable" }, r.calls);
+
+        scene.Step();
+
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate" }, r.calls);
+    }
+
+    [Theory]
+    [InlineData(0.06f, 1, 3)]          // a slow frame runs three physics steps
+    [InlineData(1f / 120, 120, 50)]    // a fast clock: about half the frames run none, one second is 50 steps
+    [InlineData(1f / 60, 60, 50)]      // one second at 60 fps
+    [InlineData(0.02f, 10, 10)]        // one step per frame
+    public void PhysicsStepsAt50HzWhateverTheFrameRate(float frameTime, int frames, int expectedSteps)
+    {
+        using var scene = new SceneFixture(frameTime);
+        var r = scene.Spawn().AddComponent<Recorder>();
+
+        scene.Step(frames);
+
+        Assert.Equal(expectedSteps, r.calls.Count(c => c == "FixedUpdate"));
+    }
+
+    [Fact]
+    public void CreationRunsForEveryObjectBeforeAnyFirstFrame()
+    {
+        using var scene = new SceneFixture();
+        Recorder.shared = new List<string>();
+        try
+        {
+            var template = SceneObject.CreateTemplate("t");
+            template.AddComponent<Recorder>();
+            new SceneObject("child", template.transform).AddComponent<Recorder>();
+            Assert.Empty(Recorder.shared); // a template never runs
+
+            SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            scene.Step();
+
+            var order = Recorder.shared.Where(s => !s.EndsWith("Update")).ToList();
+            Assert.Equal(new[] { "t(Clone).Awake", "child.Awake", "t(Clone).OnEnable", "child.OnEnable", "t(Clone).Start", "child.Start" }, order);
+        }
+        finally
+        {
+            Recorder.shared = null;
+        }
+    }
+
+    sealed class Blinker : Component
+    {
+        public int ticks;
+        public int updates;
+
+        protected internal override void Start() => StartCoroutine(Tick());
+
+        IEnumerator Tick()
+        {
+            var wait = Wait.Seconds(0.1f);
+            while (true)
+            {
+                ticks++;
+                yield return wait;
+            }
+        }
+
+        protected internal override void Update() => updates++;
+    }
+
+    [Fact]
+    public void DeactivatingStopsSequencesAndStepsAndReactivatingResumesSteps()
+    {
+        using var scene = new SceneFixture(0.05f);
+        var obj = scene.Spawn();
+        var b = obj.AddComponent<Blinker>();
+        var r = obj.AddComponent<Recorder>();
+        scene.Step(4); // 0.2 s
+        int ticksBefore = b.ticks, updatesBefore = b.updates;
+        Assert.True(ticksBefore >= 2);
+
+        obj.SetActive(false);
+        scene.Step(10);
+        Assert.Equal(ticksBefore, b.ticks);
+        Assert.Equal(updatesBefore, b.updates);
+        Assert.Equal(0, scene.runtime.RunningSequenceCount);
+
+        obj.SetActive(true);
+        scene.Step(2);
+        Assert.Equal(updatesBefore + 2, b.updates);
+        Assert.Equal(ticksBefore, b.ticks); // the sequence stays stopped; Start does not run again
+        Assert.Equal(1, r.calls.Count(c => c == "Awake"));
+        Assert.Equal(1, r.calls.Count(c => c == "Start"));
+        Assert.Equal(2, r.calls.Count(c => c == "OnEnable"));
+    }
+
+    [Fact]
+    public void ParentDeactivationStopsChildren()
+    {
+        using var scene = new SceneFixture();
+        var parent = scene.Spawn("p");
+        var child = new SceneObject("c", parent.transform);
+        var r = child.AddComponent<Recorder>();
+        scene.Step();
+        parent.SetActive(false);
+        Assert.False(child.activeInHierarchy);
+        Assert.True(child.activeSelf);
+        Assert.Equal("OnDisable", r.calls[^1]);
+        scene.Step(3);
+        Assert.Equal(1, r.calls.Count(c => c == "Update"));
+    }
+
+    [Fact]
+    public void DestroyHappensAtTheEndOfTheFrame()
+    {
+        using var scene = new SceneFixture();
+        var obj = scene.Spawn("doomed");
+        obj.tag = "Player";
+        var r = obj.AddComponent<Recorder>();
+        scene.Step();
+
+        SceneObject.Destroy(obj);
+        Assert.True(obj); // still there until the frame ends
+        scene.Step();
+
+        Assert.False(obj);
+        Assert.Null(SceneObject.FindWithTag("Player"));
+        Assert.Equal(new[] { "OnDisable", "OnDestroy" }, r.calls.TakeLast(2));
+    }
+
+    [Fact]
+    public void DelayedDestroyWaitsGameTime()
+    {
+        using var scene = new SceneFixture(0.1f);
+        var obj = scene.Spawn();
+        SceneObject.Destroy(obj, 0.5f);
+        scene.Step(4);
+        Assert.True(obj);
+        scene.Step(2);
+        Assert.False(obj);
+    }
+
+    sealed class Thrower : Component
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void AThrowingComponentIsLoggedAndTheFrameGoesOn()
+    {
+        using var scene = new SceneFixture();
+        scene.Spawn("bad").AddComponent<Thrower>();
+        var r = scene.Spawn("good").AddComponent<Recorder>();
+        scene.Step(2);
+        Assert.Equal(2, r.calls.Count(c => c == "Update"));
+        Assert.True(scene.Logged("Thrower.Update on 'bad'"));
+    }
+
+    [Fact]
+    public void TagLookupFindsOnlyActiveObjects()
+    {
+        using var scene = new SceneFixture();
+        var a = scene.Spawn("a");
+        a.tag = "Car";
+        var b = scene.Spawn("b");
+        b.tag = "Car";
+        Assert.Equal(2, SceneObject.FindGameObjectsWithTag("Car").Length);
+        a.SetActive(false);
+        Assert.Same(b, SceneObject.FindWithTag("Car"));
+        b.tag = "Untagged";
+        Assert.Null(SceneObject.FindWithTag("Car"));
+    }
+}
