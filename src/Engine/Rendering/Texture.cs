@@ -1,0 +1,50 @@
+namespace LintasJawa.Engine.Rendering;
+
+/// <summary>
+/// A picture in memory (RGBA8, rows from the top). The drawing layer uploads it to the graphics card
+/// on first use; headless runs never do.
+/// </summary>
+public class Texture : Asset
+{
+    public int width { get; protected set; }
+    public int height { get; protected set; }
+
+    /// <summary>RGBA8 pixels, row 0 at the top; null once the texture lives only on the card.</summary>
+    public byte[]? pixels { get; protected set; }
+
+    /// <summary>Bumped on every change so the uploaded copy is refreshed.</summary>
+    public int version { get; protected set; }
+
+    /// <summary>Handle kept by the drawing layer.</summary>
+    internal object? gpuData;
+
+    public Texture(int width, int height, byte[]? pixels = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        this.width = width;
+        this.height = height;
+        this.pixels = pixels ?? new byte[width * height * 4];
+        if (this.pixels.Length != width * height * 4) throw new ArgumentException("pixels must be width x height x 4 bytes", nameof(pixels));
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if (pixels == null || (uint)x >= (uint)width || (uint)y >= (uint)height) return;
+        int i = (y * width + x) * 4;
+        pixels[i] = (byte)(Mathf.Clamp01(c.r) * 255f + 0.5f);
+        pixels[i + 1] = (byte)(Mathf.Clamp01(c.g) * 255f + 0.5f);
+        pixels[i + 2] = (byte)(Mathf.Clamp01(c.b) * 255f + 0.5f);
+        pixels[i + 3] = (byte)(Mathf.Clamp01(c.a) * 255f + 0.5f);
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        if (pixels == null || (uint)x >= (uint)width || (uint)y >= (uint)height) return Color.clear;
+        int i = (y * width + x) * 4;
+        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+    }
+
+    /// <summary>Marks the pixels changed after <see cref="SetPixel"/> calls.</summary>
+    public void Apply() => version++;
+}
