@@ -26,12 +26,12 @@ public sealed class FrameLoopBench : IBenchmarkCase
         for (int i = 0; i < count; i++) spinners[i] = new SceneObject("s" + i).AddComponent<Spinner>();
         host.Step(5);
 
-        // The plain loop calls the same method on the same objects through a virtual-free path.
-        var plain = new List<Spinner>(spinners);
+        // The plain loop calls the same per-frame method on the same objects, as a list of components.
+        var plain = new List<Component>(spinners);
         double ours = Measure.NanosecondsPerCall(() => host.Step(1), frames);
         double bare = Measure.NanosecondsPerCall(() =>
         {
-            for (int i = 0; i < plain.Count; i++) plain[i].Tick();
+            for (int i = 0; i < plain.Count; i++) plain[i].Update();
         }, frames);
         double bytes = Measure.BytesPerCall(() => host.Step(1), frames);
 

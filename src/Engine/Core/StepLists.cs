@@ -31,83 +31,99 @@ internal sealed class StepLists
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
     }
 
-    readonly List<Component?> _fixed = new();
-    readonly List<Component?> _update = new();
-    readonly List<Component?> _late = new();
-    int _fixedHoles, _updateHoles, _lateHoles;
+    // Plain arrays with counts: the per-frame passes are the hottest loops in the game.
+    readonly StepArray _fixed = new(), _update = new(), _late = new();
 
-    public int UpdateCount => _update.Count - _updateHoles;
+    public int UpdateCount => _update.count - _update.holes;
 
     public void Add(Component c)
     {
         var s = StepsOf(c.GetType());
-        if ((s & Steps.Fixed) != 0 && c.slots.fixedSlot < 0) { c.slots.fixedSlot = _fixed.Count; _fixed.Add(c); }
-        if ((s & Steps.Update) != 0 && c.slots.updateSlot < 0) { c.slots.updateSlot = _update.Count; _update.Add(c); }
-        if ((s & Steps.Late) != 0 && c.slots.lateSlot < 0) { c.slots.lateSlot = _late.Count; _late.Add(c); }
+        if ((s & Steps.Fixed) != 0 && c.slots.fixedSlot < 0) c.slots.fixedSlot = _fixed.Append(c);
+        if ((s & Steps.Update) != 0 && c.slots.updateSlot < 0) c.slots.updateSlot = _update.Append(c);
+        if ((s & Steps.Late) != 0 && c.slots.lateSlot < 0) c.slots.lateSlot = _late.Append(c);
     }
 
     public void Remove(Component c)
     {
-        if (c.slots.fixedSlot >= 0) { _fixed[c.slots.fixedSlot] = null; c.slots.fixedSlot = -1; _fixedHoles++; }
-        if (c.slots.updateSlot >= 0) { _update[c.slots.updateSlot] = null; c.slots.updateSlot = -1; _updateHoles++; }
-        if (c.slots.lateSlot >= 0) { _late[c.slots.lateSlot] = null; c.slots.lateSlot = -1; _lateHoles++; }
+        if (c.slots.fixedSlot >= 0) { _fixed.Clear(c.slots.fixedSlot); c.slots.fixedSlot = -1; }
+        if (c.slots.updateSlot >= 0) { _update.Clear(c.slots.updateSlot); c.slots.updateSlot = -1; }
+        if (c.slots.lateSlot >= 0) { _late.Clear(c.slots.lateSlot); c.slots.lateSlot = -1; }
     }
 
     public void RunFixed(Runtime runtime)
     {
-        var list = _fixed;
-        for (int i = 0; i < list.Count; i++)
+        var a = _fixed;
+        // Re-read the count each time round: components enabled during the pass join it.
+        for (int i = 0; i < a.count; i++)
         {
-            var c = list[i];
+            var c = a.items[i];
             if (c == null) continue;
             try { c.FixedUpdate(); }
             catch (Exception e) { runtime.Report(c, "FixedUpdate", e); }
         }
-        if (_fixedHoles > 0) { Compact(list, 0); _fixedHoles = 0; }
+        if (a.holes > 0) a.Compact(static (c, w) => c.slots.fixedSlot = w);
     }
 
     public void RunUpdate(Runtime runtime)
     {
-        var list = _update;
-        for (int i = 0; i < list.Count; i++)
+        var a = _update;
+        for (int i = 0; i < a.count; i++)
         {
-            var c = list[i];
+            var c = a.items[i];
             if (c == null) continue;
             try { c.Update(); }
             catch (Exception e) { runtime.Report(c, "Update", e); }
         }
-        if (_updateHoles > 0) { Compact(list, 1); _updateHoles = 0; }
+        if (a.holes > 0) a.Compact(static (c, w) => c.slots.updateSlot = w);
     }
 
     public void RunLate(Runtime runtime)
     {
-        var list = _late;
-        for (int i = 0; i < list.Count; i++)
+        var a = _late;
+        for (int i = 0; i < a.count; i++)
         {
-            var c = list[i];
+            var c = a.items[i];
             if (c == null) continue;
             try { c.LateUpdate(); }
             catch (Exception e) { runtime.Report(c, "LateUpdate", e); }
         }
-        if (_lateHoles > 0) { Compact(list, 2); _lateHoles = 0; }
+        if (a.holes > 0) a.Compact(static (c, w) => c.slots.lateSlot = w);
     }
 
-    static void Compact(List<Component?> list, int which)
+    sealed class StepArray
     {
-        int w = 0;
-        for (int r = 0; r < list.Count; r++)
+        public Component?[] items = new Component?[64];
+        public int count;
+        public int holes;
+
+        public int Append(Component c)
         {
-            var c = list[r];
-            if (c == null) continue;
-            list[w] = c;
-            switch (which)
-            {
-                case 0: c.slots.fixedSlot = w; break;
-                case 1: c.slots.updateSlot = w; break;
-                default: c.slots.lateSlot = w; break;
-            }
-            w++;
+            if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+            items[count] = c;
+            return count++;
         }
-        list.RemoveRange(w, list.Count - w);
+
+        public void Clear(int slot)
+        {
+            items[slot] = null;
+            holes++;
+        }
+
+        public void Compact(Action<Component, int> setSlot)
+        {
+            int w = 0;
+            for (int r = 0; r < count; r++)
+            {
+                var c = items[r];
+                if (c == null) continue;
+                items[w] = c;
+                setSlot(c, w);
+                w++;
+            }
+            Array.Clear(items, w, count - w);
+            count = w;
+            holes = 0;
+        }
     }
 }
