@@ -58,7 +58,25 @@ public sealed partial class AdsManager
     /// <summary>Starts a loading pass: once the list is parsed, each record's download step, one at a time.</summary>
     public void LoadVideos() => StartCoroutine(LoadingPass());
 
+    int _passes;
+
+    /// <summary>A loading pass is waiting for the list or working through it.</summary>
+    internal bool IsPassRunning => _passes > 0;
+
     IEnumerator LoadingPass()
+    {
+        _passes++;
+        try
+        {
+            foreach (var step in LoadingPassSteps()) yield return step;
+        }
+        finally
+        {
+            _passes--;
+        }
+    }
+
+    IEnumerable<object?> LoadingPassSteps()
     {
         LoadedVideo = 0;
         yield return Wait.Until(() => JsonDownloaded);
