@@ -15,6 +15,7 @@ public static class ContentCatalog
         if (_registered) return;
         _registered = true;
         Scenes.Register("Sandbox", BuildSandbox);
+        Ads.AdsTemplates.RegisterAll();
     }
 
     static IEnumerator BuildSandbox(Scene scene)

@@ -1,0 +1,59 @@
+using LintasJawa.Engine.Rendering;
+
+namespace LintasJawa.Game.Ads;
+
+/// <summary>Small helpers of the ads code.</summary>
+public static class Utils
+{
+    /// <summary>
+    /// Turns an image file's bytes into a texture (null when the bytes are not an image). The drawing
+    /// layer plugs its decoder in here; while none is plugged in, pictures are read but not decoded.
+    /// </summary>
+    public static Func<byte[], Texture?>? imageDecoder;
+
+    /// <summary>The picture in the file at <paramref name="path"/>, or null when there is none or it does not decode (logged).</summary>
+    public static Texture? GetTextureFromPath(string? path) =>
+        LoadTexture(path) is { texture: var t } ? t : null;
+
+    internal enum LoadOutcome { Missing, Loaded, NotDecoded, NoDecoder, Unreadable }
+
+    internal readonly record struct TextureLoad(LoadOutcome outcome, Texture? texture);
+
+    /// <summary>Loads a picture and says why it failed, so callers can tell a broken file from a missing decoder.</summary>
+    internal static TextureLoad LoadTexture(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return new(LoadOutcome.Missing, null);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Reading the picture '{path}' failed: {e.Message}");
+            return new(LoadOutcome.Unreadable, null);
+        }
+        var decoder = imageDecoder;
+        if (decoder == null)
+        {
+            Log.Error($"The picture '{path}' was read but cannot be decoded yet: no image decoder is plugged in.");
+            return new(LoadOutcome.NoDecoder, null);
+        }
+        Texture? texture;
+        try
+        {
+            texture = decoder(bytes);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Decoding the picture '{path}' failed: {e.Message}");
+            return new(LoadOutcome.NotDecoded, null);
+        }
+        if (texture == null)
+        {
+            Log.Error($"Decoding the picture '{path}' failed: not an image.");
+            return new(LoadOutcome.NotDecoded, null);
+        }
+        return new(LoadOutcome.Loaded, texture);
+    }
+}
