@@ -269,7 +269,9 @@ public sealed class PreferenceDatabase : IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (!_values.Remove(key) || _delete == null) return;
+        // Also deleted on disk when memory did not hold it: a stored row that could not be read at opening.
+        _values.Remove(key);
+        if (_delete == null) return;
         _pDeleteKey!.Value = key;
         Run(_delete, "delete \"" + key + "\"");
     }

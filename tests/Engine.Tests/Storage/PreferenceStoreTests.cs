@@ -127,6 +127,35 @@ public sealed class PreferenceStoreTests
         return db.GetInt(key, -1);
     }
 
+    [Fact]
+    public void RowsThatMakeNoSenseAreSkippedAndTheRestIsKept()
+    {
+        using var scene = new SceneFixture();
+        PreferenceStore.SetInt("CarID", 2);
+        string path = PreferenceStore.database.path;
+        PreferenceStore.Close();
+        using (var c = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "INSERT INTO prefs VALUES ('odd', 9, 1), ('big', 0, 5000000000), ('word', 0, 'tiga')";
+            cmd.ExecuteNonQuery();
+        }
+
+        Assert.Equal(2, PreferenceStore.GetInt("CarID"));
+        Assert.Equal(-1, PreferenceStore.GetInt("big", -1));
+        Assert.False(PreferenceStore.HasKey("word"));
+        Assert.True(scene.Logged("ignoring the stored value of \"odd\""), "a skipped row is logged");
+        Assert.Null(PreferenceStore.database.movedAsideTo);
+
+        PreferenceStore.DeleteKey("odd");
+        PreferenceStore.SetInt("big", 1);
+        PreferenceStore.Close();
+        Assert.Equal(1, PreferenceStore.GetInt("big"));
+        // Reopened: a row still on disk would be skipped and logged again.
+        Assert.Single(scene.logLines, l => l.Contains("\"odd\"", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string> Unreadable => new() { "garbage", "truncated", "folder", "foreign-table" };
 
     [Theory]
