@@ -15,6 +15,8 @@ public static class ContentCatalog
         if (_registered) return;
         _registered = true;
         Scenes.Register("Sandbox", BuildSandbox);
+        vehicles.TestBus.Register();
+        vehicles.TestCar.Register();
     }
 
     static IEnumerator BuildSandbox(Scene scene)

@@ -28,7 +28,6 @@ public sealed partial class PhysicsSystem
     internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers, JBody? ignore = null)
     {
         hit = default;
-        if (_stepping && multiThreaded) throw new InvalidOperationException("No queries from another thread during a physics step.");
         float len = direction.Length();
         if (len < 1e-9f || maxDistance <= 0f) return false;
         if (!_stepping) Flush();

@@ -266,6 +266,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         {
             _stepping = false;
         }
+        for (int i = 0; i < _subSteppers.Count; i++) _subSteppers[i].AfterStep();
         ReadPoses();
         DeliverTriggers();
         DeliverImpacts();
@@ -293,4 +294,7 @@ public sealed partial class PhysicsSystem : EngineSystem
 internal interface IPhysicsSubStep
 {
     void SubStep(float dt);
+
+    /// <summary>After the whole step, when bodies may be put to sleep.</summary>
+    void AfterStep();
 }
