@@ -42,7 +42,7 @@ public static class TestBus
         var vehicle = root.AddComponent<VehicleBody>();
         vehicle.maxSteerAngle = 30f;
         vehicle.steerFalloffSpeed = 25f;
-        vehicle.maxDriveForce = 24_000f;
+        vehicle.maxDriveForce = 18_000f;
         vehicle.enginePower = 180_000f;
         vehicle.topSpeed = 100f / 3.6f;
         vehicle.tyreFriction = 0.9f;
@@ -57,6 +57,8 @@ public static class TestBus
         VehicleKit.Wheel("WheelRR", t, new Vector3(track, mountY, -2.5f), radius, rest, 235_000f, 20_100f, 35f, true, false, true, 10_000f, 20_000f);
 
         var manager = root.AddComponent<VehicleManager>();
+        // Big wheels turn slowly: this ratio puts fifth gear from about 86 km/h to the top speed.
+        manager.engine.wheelsToEngineRatio = 26f;
         var engineSound = new SceneObject("EngineSound", t).AddComponent<AudioSource>();
         engineSound.clip = SoundKit.Hum;
         engineSound.loop = true;

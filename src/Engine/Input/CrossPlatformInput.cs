@@ -39,7 +39,8 @@ public static class CrossPlatformInput
         if (Axes.TryGetValue(name, out var axis)) axis.Update(value);
     }
 
-    internal static void Clear() => Axes.Clear();
+    /// <summary>Drops every virtual axis (between drives, and between tests).</summary>
+    public static void Clear() => Axes.Clear();
 
     /// <summary>One axis written by code.</summary>
     public sealed class VirtualAxis

@@ -220,8 +220,9 @@ public sealed class RigidBody : Component
     void ApplyDamping()
     {
         if (handle == null) return;
-        // The library damps by a fraction per step; spread the per-second drag over 50 steps.
-        float lin = Math.Clamp(0.0005f + _drag * Time.FixedStep, 0f, 1f);
+        // The library damps by a fraction per step; spread the per-second drag over 50 steps. Its own
+        // default loses a tenth of the speed every second, which no road vehicle could overcome.
+        float lin = Math.Clamp(_drag * Time.FixedStep, 0f, 1f);
         float ang = Math.Clamp(0.002f + _angularDrag * Time.FixedStep, 0f, 1f);
         handle.body.Damping = (lin, ang);
     }

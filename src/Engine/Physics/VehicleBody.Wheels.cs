@@ -58,7 +58,7 @@ public sealed partial class VehicleBody
         float mass = _rb.mass;
         float mCorner = mass / _wheels.Length;
         var gravity = system.gravity;
-        speed = Vector3.Dot(v, forward);
+        float speed = Vector3.Dot(v, forward);
 
         steerAngle = _steer * maxSteerAngle / (1f + MathF.Abs(speed) / MathF.Max(0.1f, steerFalloffSpeed));
         float steerRad = steerAngle * Mathf.Deg2Rad;
@@ -67,6 +67,11 @@ public sealed partial class VehicleBody
         for (int i = 0; i < _wheels.Length; i++)
             if (_wheels[i].isDriven) driven++;
         float drive = DriveForce(speed);
+        int holders = 0;
+        for (int i = 0; i < _wheels.Length; i++)
+            if (_brake > 0.1f || (_wheels[i].hasHandbrake && _handbrake > 0.1f)) holders++;
+        // The wheels that hold share the whole vehicle between them.
+        float mHold = holders > 0 ? mass / holders : mCorner;
 
         for (int i = 0; i < _wheels.Length; i++)
         {
@@ -142,7 +147,7 @@ public sealed partial class VehicleBody
             {
                 // Parked: cancel the creep and this step's pull of gravity along the slope, within the grip.
                 var gTangent = gravity - n * Vector3.Dot(gravity, n);
-                var hold = -mCorner * vTangent - mCorner * gTangent * dt;
+                var hold = -mHold * vTangent - mHold * gTangent * dt;
                 float cap = mu * nForce * dt;
                 float len = hold.Length();
                 if (len > cap && len > 0f) hold *= cap / len;

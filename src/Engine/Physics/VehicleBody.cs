@@ -105,7 +105,7 @@ public sealed partial class VehicleBody : Component, IPhysicsSubStep
     public float steerAngle { get; private set; }
 
     /// <summary>Signed speed along the vehicle's forward axis, m/s.</summary>
-    public float speed { get; private set; }
+    public float speed => _rb == null ? 0f : Vector3.Dot(_rb.velocity, transform.forward);
 
     protected internal override void OnEnable()
     {

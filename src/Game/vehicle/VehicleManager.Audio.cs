@@ -28,40 +28,7 @@ public sealed partial class VehicleManager
         float wheelRpm = sum / driven * 57.29578f / 6f;
         m_wheelsRpm = Mathf.MoveTowards(m_wheelsRpm, wheelRpm, wheelsRpmChangeRateLimit * dt);
 
-        float b = m_wheelsRpm * engine.wheelsToEngineRatio;
-        float target;
-        if (MathF.Abs(m_wheelsRpm) < 1f)
-        {
-            m_gear = 0;
-            target = MathF.Abs(b) + engine.idleRpm;
-        }
-        else if (b < 0f)
-        {
-            m_gear = -1;
-            target = MathF.Abs(b) + engine.idleRpm;
-        }
-        else if (b < engine.gearUpRpm - engine.idleRpm)
-        {
-            m_gear = 1;
-            target = b + engine.idleRpm;
-        }
-        else
-        {
-            float x = b - (engine.gearUpRpm - engine.idleRpm);
-            float span = engine.gearUpRpm - engine.gearDownRpm;
-            int gear = (int)MathF.Floor(x / span) + 2;
-            if (gear > engine.gears)
-            {
-                m_gear = engine.gears;
-                target = engine.gearDownRpm + x - span * (engine.gears - 2);
-            }
-            else
-            {
-                m_gear = gear;
-                target = engine.gearDownRpm + x % span;
-            }
-        }
-        target = Mathf.Clamp(target, 10f, engine.maxRpm);
+        m_gear = GearFor(m_wheelsRpm, engine, out float target);
 
         if (m_gear != m_lastGear) m_engineRpmDamp = m_gear > m_lastGear ? engine.gearUpRpmRate : engine.gearDownRpmRate;
         float throttle = body.throttleInput;
@@ -74,6 +41,43 @@ public sealed partial class VehicleManager
         ProcessContinuousAudioPitch(source, Mathf.Lerp(engine.idlePitch, engine.maxPitch, r));
         float volume = Mathf.Lerp(engine.idleVolume, engine.maxVolume, r) + MathF.Abs(throttle) * engine.throttleVolumeBoost;
         ProcessVolume(source, volume, engine.volumeChangeRateUp, engine.volumeChangeRateDown);
+    }
+
+    /// <summary>The simulated gear for a driven-wheel speed (rpm) and the engine rpm it aims for, clamped to 10..maxRpm.</summary>
+    public static int GearFor(float wheelsRpm, Engine engine, out float targetRpm)
+    {
+        float b = wheelsRpm * engine.wheelsToEngineRatio;
+        int gear;
+        float target;
+        if (MathF.Abs(wheelsRpm) < 1f)
+        {
+            gear = 0;
+            target = MathF.Abs(b) + engine.idleRpm;
+        }
+        else if (b < 0f)
+        {
+            gear = -1;
+            target = MathF.Abs(b) + engine.idleRpm;
+        }
+        else if (b < engine.gearUpRpm - engine.idleRpm)
+        {
+            gear = 1;
+            target = b + engine.idleRpm;
+        }
+        else
+        {
+            float x = b - (engine.gearUpRpm - engine.idleRpm);
+            float span = engine.gearUpRpm - engine.gearDownRpm;
+            gear = (int)MathF.Floor(x / span) + 2;
+            if (gear > engine.gears)
+            {
+                gear = engine.gears;
+                target = engine.gearDownRpm + x - span * (engine.gears - 2);
+            }
+            else target = engine.gearDownRpm + x % span;
+        }
+        targetRpm = Mathf.Clamp(target, 10f, engine.maxRpm);
+        return gear;
     }
 
     void DoTireAudio()
