@@ -49,8 +49,8 @@ public sealed partial class PhysicsSystem : EngineSystem
         world.SolverIterations = (8, 4);
         Array.Fill(_layerCollisions, uint.MaxValue);
         world.BroadPhaseFilter = new TriggerFilter(this);
-        world.PreSubStep += OnPreSubStep;
-        world.PostStep += OnPostStep;
+        _onPreSubStep = OnPreSubStep;
+        world.PreSubStep += _onPreSubStep;
         _onBodyBeginCollide = OnBeginCollide;
     }
 
@@ -278,9 +278,23 @@ public sealed partial class PhysicsSystem : EngineSystem
         for (int i = 0; i < _subSteppers.Count; i++) _subSteppers[i].SubStep(dt);
     }
 
-    void OnPostStep(TimeStep ts) { }
+    readonly World.WorldStep _onPreSubStep;
 
     internal bool isStepping => _stepping;
+
+    /// <summary>For measuring: steps the library world alone, without our filter, wheel forces or pose sync.</summary>
+    internal void StepBare(float dt)
+    {
+        var filter = world.BroadPhaseFilter;
+        world.BroadPhaseFilter = null;
+        world.PreSubStep -= _onPreSubStep;
+        try { world.Step(dt, multiThreaded); }
+        finally
+        {
+            world.PreSubStep += _onPreSubStep;
+            world.BroadPhaseFilter = filter;
+        }
+    }
 
     public override void Dispose()
     {

@@ -171,8 +171,9 @@ public sealed partial class VehicleManager : Component
 
     void SetRear(Material? material)
     {
-        if (LampuBelakang != null) LampuBelakang.sharedMaterial = material;
-        if (LampuBelakangG != null) LampuBelakangG.sharedMaterial = material;
+        // Assigning a material copies the renderer's list; only do it when it changes, as this runs every frame.
+        if (LampuBelakang != null && LampuBelakang.sharedMaterial != material) LampuBelakang.sharedMaterial = material;
+        if (LampuBelakangG != null && LampuBelakangG.sharedMaterial != material) LampuBelakangG.sharedMaterial = material;
     }
 
     /// <summary>The brake sound, once.</summary>
