@@ -16,6 +16,8 @@ public static class ContentCatalog
         _registered = true;
         Scenes.Register("Sandbox", BuildSandbox);
         Ads.AdsTemplates.RegisterAll();
+        vehicles.TestBus.Register();
+        vehicles.TestCar.Register();
     }
 
     static IEnumerator BuildSandbox(Scene scene)

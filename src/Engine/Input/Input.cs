@@ -48,10 +48,14 @@ public static partial class Input
     /// <summary>Raised after the devices were polled, for layers built on keys (named axes, gamepads).</summary>
     internal static event Action? FrameAdvanced;
 
+    /// <summary>A new game starts with no keys down and no axis held by code or by on-screen controls.</summary>
     internal static void Reset()
     {
         current = new InputState();
         previous = new InputState();
+        ClearAllAxes();
+        TouchControls.Clear();
+        CrossPlatformInput.Clear();
     }
 }
 

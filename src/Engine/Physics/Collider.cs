@@ -1,11 +1,51 @@
+using Jitter2.Collision.Shapes;
+
 namespace LintasJawa.Engine.Physics;
 
 /// <summary>
 /// Base of every collider component. A collider marked as a trigger never pushes anything; it reports
-/// other colliders entering, staying in and leaving it.
+/// other colliders entering, staying in and leaving it. A collider adds its shapes to the nearest
+/// <see cref="RigidBody"/> at or above its object, or else to a static body of its own object.
 /// </summary>
 public abstract class Collider : Component
 {
     /// <summary>Reports overlaps instead of colliding.</summary>
     public bool isTrigger;
+
+    /// <summary>Offset of the shape from the object's origin, in the object's space.</summary>
+    public Vector3 center;
+
+    /// <summary>Road and asphalt are Hard; grass, sand and dirt are Soft (less grip, more rolling drag, no skid sound).</summary>
+    public SurfaceKind surfaceKind = SurfaceKind.Hard;
+
+    /// <summary>Friction of the surface (a pair uses the larger of the two).</summary>
+    public float friction = 0.6f;
+
+    internal PhysicsBody? owner;
+    internal readonly List<RigidBodyShape> shapes = new();
+
+    /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
+    public RigidBody? attachedRigidbody => owner?.rigidBody;
+
+    /// <summary>The layer of the collider's object (0..31).</summary>
+    public int layer => gameObject.layer;
+
+    protected internal override void OnEnable() => PhysicsSystem.Ensure().AddCollider(this);
+
+    protected internal override void OnDisable() => PhysicsSystem.Current?.RemoveCollider(this);
+
+    protected internal override void OnCloned(Component original)
+    {
+        owner = null;
+        shapes.Clear();
+    }
+
+    /// <summary>Builds this collider's shapes in the body's space (<paramref name="toBody"/> maps collider-object space into it).</summary>
+    internal abstract void BuildShapes(Matrix4x4 toBody, Vector3 scale, List<RigidBodyShape> into);
+
+    /// <summary>Marks the shapes for rebuilding after a size change.</summary>
+    public void Refresh()
+    {
+        if (owner != null) owner.dirty = true;
+    }
 }
