@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace LintasJawa.Content;
 
 /// <summary>Registers every scene builder and template of the game with the engine.</summary>
@@ -14,12 +12,6 @@ public static class ContentCatalog
     {
         if (_registered) return;
         _registered = true;
-        Scenes.Register("Sandbox", BuildSandbox);
-    }
-
-    static IEnumerator BuildSandbox(Scene scene)
-    {
-        new SceneObject("Sandbox");
-        yield break;
+        // "Sandbox" is built by the executable's showroom (src/LintasJawa/Sandbox), which registers it itself.
     }
 }
