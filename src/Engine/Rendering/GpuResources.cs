@@ -9,7 +9,7 @@ internal sealed unsafe class GpuProgram
 {
     public RlMaterial material;
     public readonly Shader shader;
-    public readonly int emission, emissionST, flipV, unlit, sunDir, sunColor, ambient, viewPos, fogColor, fogRange, shadowColor;
+    public readonly int emission, emissionST, hasEmissionMap, flipV, unlit, sunDir, sunColor, ambient, viewPos, fogColor, fogRange, shadowColor;
 
     public GpuProgram(string vertex, string fragment, bool instanced)
     {
@@ -19,6 +19,7 @@ internal sealed unsafe class GpuProgram
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         emission = Raylib.GetShaderLocation(shader, "emission");
         emissionST = Raylib.GetShaderLocation(shader, "emissionST");
+        hasEmissionMap = Raylib.GetShaderLocation(shader, "hasEmissionMap");
         flipV = Raylib.GetShaderLocation(shader, "flipV");
         unlit = Raylib.GetShaderLocation(shader, "unlit");
         sunDir = Raylib.GetShaderLocation(shader, "sunDir");

@@ -5,6 +5,9 @@ namespace LintasJawa.Engine.Rendering;
 public sealed partial class RenderSystem
 {
     GpuResources? _gpu;
+
+    // For the benchmark's bare loop, which draws the same meshes with the same programs.
+    internal GpuResources? gpu => _gpu;
     readonly Dictionary<(Mesh, Material), RenderBatch> _batches = new();
     readonly List<RenderBatch> _used = new();
     int _stamp;
@@ -238,7 +241,9 @@ public sealed partial class RenderSystem
         {
             var m = batch.material;
             var main = m.mainTexture;
-            program.SetMaps(gpu.GetTexture(main), GpuResources.ToRl(m.color), gpu.GetTexture(m.GetTexture(Material.EmissionMapProperty)));
+            var emissionMap = m.GetTexture(Material.EmissionMapProperty);
+            program.SetMaps(gpu.GetTexture(main), GpuResources.ToRl(m.color), gpu.GetTexture(emissionMap));
+            program.Set(program.hasEmissionMap, emissionMap != null ? 1f : 0f);
             var e = m.GetColor(Material.EmissionColorProperty);
             program.Set(program.emission, new Vector4(e.r, e.g, e.b, 1f));
             program.Set(program.emissionST, m.GetVector(Material.EmissionScaleOffsetProperty));

@@ -51,6 +51,7 @@ internal static class Shaders
         uniform vec4 emissionST;
         uniform float flipV;
         uniform float unlit;
+        uniform float hasEmissionMap;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
@@ -70,7 +71,9 @@ internal static class Shaders
             vec3 lit = base.rgb * (sky + sunColor * diffuse);
             vec3 color = mix(lit, base.rgb, unlit);
             vec2 euv = fragTexCoord * emissionST.xy + emissionST.zw;
-            color += texture(texture1, vec2(euv.x, 1.0 - euv.y)).rgb * emission.rgb;
+            vec3 glow = emission.rgb;
+            if (hasEmissionMap > 0.5) glow *= texture(texture1, vec2(euv.x, 1.0 - euv.y)).rgb;
+            color += glow;
             if (fogRange.y > fogRange.x)
             {
                 float d = length(fragPosition - viewPos);
