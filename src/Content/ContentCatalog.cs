@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace LintasJawa.Content;
 
 /// <summary>Registers every scene builder and template of the game with the engine.</summary>
@@ -14,15 +12,9 @@ public static class ContentCatalog
     {
         if (_registered) return;
         _registered = true;
-        Scenes.Register("Sandbox", BuildSandbox);
+        // "Sandbox" is built by the executable (src/LintasJawa/Sandbox), which registers it itself.
         Ads.AdsTemplates.RegisterAll();
         vehicles.TestBus.Register();
         vehicles.TestCar.Register();
-    }
-
-    static IEnumerator BuildSandbox(Scene scene)
-    {
-        new SceneObject("Sandbox");
-        yield break;
     }
 }

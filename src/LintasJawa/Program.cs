@@ -10,6 +10,7 @@ public static class Program
         try
         {
             ContentCatalog.RegisterAll();
+            Sandbox.SandboxScene.Register();
             using var host = new WindowHost();
             Scenes.Load(ContentCatalog.FirstScene);
             host.Run();

@@ -12,6 +12,23 @@ public abstract class Renderer : Component
     /// <summary>Whether some camera drew this renderer last frame.</summary>
     public bool isVisible { get; internal set; }
 
+    /// <summary>Set while culling when some camera sees it this frame; becomes <see cref="isVisible"/>.</summary>
+    internal bool seenThisFrame;
+
+    /// <summary>The draw group it went into last (kept so steady frames need no lookup).</summary>
+    internal RenderBatch? batch;
+
+    /// <summary>World-space bounding sphere; false when there is nothing to draw.</summary>
+    internal abstract bool GetWorldBounds(out Vector3 center, out float radius);
+
+    protected internal override void OnEnable() => RenderSystem.For(Runtime.Current)?.AddRenderer(this);
+
+    protected internal override void OnDisable()
+    {
+        RenderSystem.Find(Runtime.Current)?.RemoveRenderer(this);
+        isVisible = false;
+    }
+
     public Material? sharedMaterial
     {
         get => sharedMaterials.Length > 0 ? sharedMaterials[0] : null;
@@ -68,6 +85,8 @@ public abstract class Renderer : Component
         // A copy starts sharing what the original was given; its own instances are made on demand.
         _ownsMaterials = false;
         isVisible = false;
+        seenThisFrame = false;
+        batch = null;
     }
 }
 
@@ -75,4 +94,41 @@ public abstract class Renderer : Component
 public sealed class MeshRenderer : Renderer
 {
     public bool castShadows = true;
+
+    MeshFilter? _filter;
+
+    /// <summary>The mesh drawn: the shared mesh of the mesh holder on the same object.</summary>
+    internal Mesh? drawnMesh
+    {
+        get
+        {
+            if (_filter is null || _filter.gameObject != gameObject) _filter = GetComponent<MeshFilter>();
+            return _filter?.sharedMesh;
+        }
+    }
+
+    internal override bool GetWorldBounds(out Vector3 center, out float radius)
+    {
+        var mesh = drawnMesh;
+        if (mesh == null || mesh.vertices.Length == 0)
+        {
+            center = default;
+            radius = 0f;
+            return false;
+        }
+        var m = transform.localToWorldMatrix;
+        center = Vector3.Transform(mesh.boundsCenter, m);
+        // The longest scaled axis bounds the sphere under any rotation.
+        float sx = new Vector3(m.M11, m.M12, m.M13).Length();
+        float sy = new Vector3(m.M21, m.M22, m.M23).Length();
+        float sz = new Vector3(m.M31, m.M32, m.M33).Length();
+        radius = mesh.boundsRadius * MathF.Max(sx, MathF.Max(sy, sz));
+        return true;
+    }
+
+    protected internal override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        _filter = null;
+    }
 }

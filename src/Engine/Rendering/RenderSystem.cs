@@ -1,0 +1,196 @@
+namespace LintasJawa.Engine.Rendering;
+
+/// <summary>
+/// Culls and draws every enabled <see cref="Camera"/>. Culling runs after the after-update steps in every
+/// host, headless too, so <see cref="Renderer.isVisible"/> (and everything that depends on it, such as
+/// flags that only animate when seen) behaves the same with and without a window. Drawing runs only in
+/// the window host, which also uploads meshes and textures lazily on their first draw.
+/// </summary>
+public sealed partial class RenderSystem : EngineSystem
+{
+    // After the window's BeginDrawing (-900), before the interface.
+    public override int Order => 0;
+
+    readonly Runtime _runtime;
+    internal readonly List<Camera> cameras = new();
+    readonly List<Camera> _sorted = new();
+    readonly List<Renderer> _renderers = new();
+    readonly List<IImmediateDrawable> _immediates = new();
+    readonly Vector4[] _planes = new Vector4[6];
+
+    /// <summary>Window size in pixels (1280x720 when headless).</summary>
+    public static int screenWidth { get; internal set; } = 1280;
+    public static int screenHeight { get; internal set; } = 720;
+
+    /// <summary>Draw calls issued last frame (instanced groups count once).</summary>
+    public int drawCalls { get; private set; }
+
+    /// <summary>Renderers some camera saw last frame.</summary>
+    public int visibleCount { get; private set; }
+
+    public int rendererCount => _renderers.Count;
+
+    internal RenderSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        RenderSettings.Reset();
+    }
+
+    /// <summary>The drawing system of a running game, if it has one yet.</summary>
+    public static RenderSystem? Find(Runtime? runtime) => runtime?.GetSystem<RenderSystem>();
+
+    /// <summary>The drawing system of a running game, added on first use.</summary>
+    public static RenderSystem? For(Runtime? runtime) =>
+        runtime?.GetOrAddSystem(() => new RenderSystem(runtime));
+
+    internal void AddCamera(Camera c)
+    {
+        if (!cameras.Contains(c)) cameras.Add(c);
+    }
+
+    internal void RemoveCamera(Camera c) => cameras.Remove(c);
+
+    internal void AddRenderer(Renderer r)
+    {
+        if (r is IImmediateDrawable d) { if (!_immediates.Contains(d)) _immediates.Add(d); }
+        else if (!_renderers.Contains(r)) _renderers.Add(r);
+    }
+
+    internal void RemoveRenderer(Renderer r)
+    {
+        if (r is IImmediateDrawable d) _immediates.Remove(d);
+        else _renderers.Remove(r);
+    }
+
+    internal void AddImmediate(IImmediateDrawable d)
+    {
+        if (!_immediates.Contains(d)) _immediates.Add(d);
+    }
+
+    internal void RemoveImmediate(IImmediateDrawable d) => _immediates.Remove(d);
+
+    internal Camera? FindMainCamera()
+    {
+        Camera? first = null;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (c.CompareTag("MainCamera")) return c;
+            first ??= c;
+        }
+        return first;
+    }
+
+    public override void BeginFrame()
+    {
+        if (!_runtime.drawing) return;
+        screenWidth = Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
+        screenHeight = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
+    }
+
+    public override void LateUpdate() => Cull();
+
+    /// <summary>
+    /// Works out what every camera sees this frame and updates <see cref="Renderer.isVisible"/>.
+    /// Runs every frame on its own; tests may call it after moving things to see the result at once.
+    /// </summary>
+    public void Cull()
+    {
+        for (int i = 0; i < _renderers.Count; i++) _renderers[i].seenThisFrame = false;
+        for (int i = 0; i < _immediates.Count; i++) _immediates[i].MarkVisible(false);
+
+        SortCameras();
+        int seen = 0;
+        for (int c = 0; c < _sorted.Count; c++)
+        {
+            var camera = _sorted[c];
+            camera.PrepareMatrices();
+            ExtractPlanes(camera.frameViewProjection, _planes);
+            int mask = camera.cullingMask;
+            camera.visible.Clear();
+            camera.visibleImmediate.Clear();
+            for (int i = 0; i < _renderers.Count; i++)
+            {
+                var r = _renderers[i];
+                if (((1 << (r.gameObject.layer & 31)) & mask) == 0) continue;
+                if (!r.GetWorldBounds(out var center, out float radius)) continue;
+                if (!SphereInside(_planes, center, radius)) continue;
+                camera.visible.Add(r);
+                if (!r.seenThisFrame) seen++;
+                r.seenThisFrame = true;
+            }
+            for (int i = 0; i < _immediates.Count; i++)
+            {
+                var d = _immediates[i];
+                if (((1 << (d.layer & 31)) & mask) == 0) continue;
+                if (!d.GetWorldBounds(out var center, out float radius)) continue;
+                if (!SphereInside(_planes, center, radius)) continue;
+                camera.visibleImmediate.Add(d);
+                d.MarkVisible(true);
+            }
+        }
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            r.isVisible = r.seenThisFrame;
+        }
+        visibleCount = seen;
+    }
+
+    /// <summary>Cameras into textures first, then the window's; each group by depth, ties by enabling order.</summary>
+    void SortCameras()
+    {
+        _sorted.Clear();
+        for (int i = 0; i < cameras.Count; i++) _sorted.Add(cameras[i]);
+        // Insertion sort: stable, no allocation, and the list is tiny.
+        for (int i = 1; i < _sorted.Count; i++)
+        {
+            var x = _sorted[i];
+            int j = i - 1;
+            while (j >= 0 && Before(x, _sorted[j]))
+            {
+                _sorted[j + 1] = _sorted[j];
+                j--;
+            }
+            _sorted[j + 1] = x;
+        }
+    }
+
+    static bool Before(Camera a, Camera b)
+    {
+        bool ta = a.targetTexture != null, tb = b.targetTexture != null;
+        if (ta != tb) return ta;
+        return a.depth < b.depth;
+    }
+
+    /// <summary>The six frustum planes (inside where a·p + d ≥ 0) of a row-vector view-projection matrix.</summary>
+    internal static void ExtractPlanes(in Matrix4x4 m, Vector4[] planes)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        planes[0] = c4 + c1; // left
+        planes[1] = c4 - c1; // right
+        planes[2] = c4 + c2; // bottom
+        planes[3] = c4 - c2; // top
+        planes[4] = c4 + c3; // near
+        planes[5] = c4 - c3; // far
+        for (int i = 0; i < 6; i++)
+        {
+            var p = planes[i];
+            float len = new Vector3(p.X, p.Y, p.Z).Length();
+            planes[i] = len > 0 ? p / len : p;
+        }
+    }
+
+    internal static bool SphereInside(Vector4[] planes, Vector3 center, float radius)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            var p = planes[i];
+            if (p.X * center.X + p.Y * center.Y + p.Z * center.Z + p.W < -radius) return false;
+        }
+        return true;
+    }
+}
