@@ -10,7 +10,10 @@ namespace LintasJawa.Engine.UI;
 /// </summary>
 internal static class UIDraw
 {
-    const int Triangles = 4; // RL_TRIANGLES
+    // Everything goes out as quads, the mode raylib's own text and pictures use: switching modes
+    // would start a new draw call that forgets the texture set for it. A triangle is a quad with its
+    // last corner repeated.
+    const int Quads = 7; // RL_QUADS
 
     // Scratch outline shared by every shape; the interface draws on one thread.
     static Vector2[] s_points = new Vector2[1024];
@@ -58,9 +61,9 @@ internal static class UIDraw
         EnsurePoints(outer * 2 + 8);
         int count = RoundedOutline(inner, MathF.Max(0f, radius - width), s_points, outer);
         if (count - outer != outer) return; // both outlines have the same number of points by construction
-        Rlgl.CheckRenderBatchLimit(outer * 6);
+        Rlgl.CheckRenderBatchLimit(outer * 4);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(Triangles);
+        Rlgl.Begin(Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < outer; i++)
         {
@@ -69,8 +72,7 @@ internal static class UIDraw
             var b = Vector2.Transform(s_points[j], m);
             var c = Vector2.Transform(s_points[outer + i], m);
             var d = Vector2.Transform(s_points[outer + j], m);
-            V(a); V(b); V(d);
-            V(a); V(d); V(c);
+            V(a); V(c); V(d); V(b);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -115,9 +117,9 @@ internal static class UIDraw
     {
         if (count < 2 || color.A == 0) return;
         int tris = closed ? count : count - 1;
-        Rlgl.CheckRenderBatchLimit(tris * 3);
+        Rlgl.CheckRenderBatchLimit(tris * 4);
         Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
-        Rlgl.Begin(Triangles);
+        Rlgl.Begin(Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var c = Vector2.Transform(centre, m);
         for (int i = 0; i < tris; i++)
@@ -126,7 +128,9 @@ internal static class UIDraw
             var q = pts[(i + 1) % count];
             TV(centre, c, texture, area, uv);
             TV(p, Vector2.Transform(p, m), texture, area, uv);
-            TV(q, Vector2.Transform(q, m), texture, area, uv);
+            var qs = Vector2.Transform(q, m);
+            TV(q, qs, texture, area, uv);
+            TV(q, qs, texture, area, uv);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
