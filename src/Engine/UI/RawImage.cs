@@ -1,0 +1,19 @@
+using LintasJawa.Engine.Rendering;
+
+namespace LintasJawa.Engine.UI;
+
+/// <summary>Shows a texture as it is (a camera's render target, a video frame) through a part of it, <see cref="uvRect"/>.</summary>
+public sealed class RawImage : Graphic
+{
+    public Texture? texture;
+
+    /// <summary>The part of the texture shown, 0..1 from its top left; a negative width mirrors it.</summary>
+    public Rect uvRect = new(0, 0, 1, 1);
+
+    internal override void Draw(RectTransform rt, float groupAlpha)
+    {
+        uint tex = UITextureCache.Get(texture);
+        if (tex == 0) return;
+        UIDraw.Quad(rt.toScreen, rt.localRect, uvRect, DrawColor(groupAlpha), tex);
+    }
+}
