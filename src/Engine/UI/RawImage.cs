@@ -14,6 +14,9 @@ public sealed class RawImage : Graphic
     {
         uint tex = UITextureCache.Get(texture);
         if (tex == 0) return;
-        UIDraw.Quad(rt.toScreen, rt.localRect, uvRect, DrawColor(groupAlpha), tex);
+        var uv = uvRect;
+        // A camera's picture sits bottom row first on the card; show it the right way up.
+        if (texture is RenderTexture) uv = new Rect(uv.x, uv.y + uv.height, uv.width, -uv.height);
+        UIDraw.Quad(rt.toScreen, rt.localRect, uv, DrawColor(groupAlpha), tex);
     }
 }

@@ -27,6 +27,12 @@ public static class UITextureCache
         if (t == null) return 0;
         uint external = gpuTextureOf?.Invoke(t) ?? 0;
         if (external != 0) return external;
+        if (t is RenderTexture target)
+        {
+            // Drawn into by a camera: the picture lives on the card only.
+            var gpu = Runtime.Current?.GetSystem<RenderSystem>()?.gpu;
+            return gpu == null ? 0 : gpu.GetTarget(target).Texture.Id;
+        }
         var pixels = t.pixels;
         if (pixels == null) return 0;
         if (s_entries.TryGetValue(t, out var e))

@@ -1,5 +1,6 @@
 using System.Globalization;
 using LintasJawa.Engine.Storage;
+using LintasJawa.Engine.UI;
 
 namespace LintasJawa.Game.Journey;
 
@@ -10,11 +11,8 @@ namespace LintasJawa.Game.Journey;
 /// </summary>
 public sealed class MoneyFinish : Component
 {
-    /// <summary>The text of the fare label, as plain digits ("1200"); left as it is when nothing is paid.</summary>
-    public string moneyText = "";
-
-    /// <summary>Shows the text in the label; wired by the scene to the label's text.</summary>
-    public Action<string>? setMoneyText;
+    /// <summary>The fare label: receives the amount as plain digits ("1200"); left as it is when nothing is paid.</summary>
+    public Text? Money;
 
     /// <summary>The fare this component paid; null when the route pays nothing or before its first frame.</summary>
     public int? paid { get; private set; }
@@ -27,7 +25,6 @@ public sealed class MoneyFinish : Component
 
         Keuangan.AddCurrency(fare);
         paid = fare;
-        moneyText = fare.ToString(CultureInfo.InvariantCulture);
-        setMoneyText?.Invoke(moneyText);
+        if (Money != null) Money.text = fare.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,3 +1,4 @@
+using LintasJawa.Engine.Input;
 using LintasJawa.Engine.UI;
 
 namespace LintasJawa.Game.Vehicle;
@@ -90,7 +91,12 @@ public sealed class Setir : Component
         }
 
         if (wheelRect != null) wheelRect.transform.localEulerAngles = new Vector3(0f, 0f, -wheelAngle);
+
+        // The wheel is the on-screen steering control: the driver input reads it as "Horizontal".
+        TouchControls.Publish(Input.Horizontal, this, GetInput());
     }
+
+    protected override void OnDisable() => TouchControls.Withdraw(Input.Horizontal, this);
 
     /// <summary>The wheel's turn as −1 … 1, rounded to three decimals (halves to the even digit).</summary>
     public float GetInput() => (float)Math.Round((double)(wheelAngle / maxAngle), 3, MidpointRounding.ToEven);

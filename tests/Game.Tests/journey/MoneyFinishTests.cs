@@ -1,4 +1,5 @@
 using LintasJawa.Engine.Storage;
+using LintasJawa.Engine.UI;
 using LintasJawa.Game.Journey;
 
 namespace LintasJawa.Game.Tests.Journey;
@@ -10,7 +11,7 @@ public sealed class MoneyFinishTests
         public readonly SceneFixture scene = new();
         public readonly SceneObject panel;
         public readonly MoneyFinish money;
-        public readonly List<string> shown = new();
+        public readonly Text label;
 
         public Arrival(string origin, string destination, int balance)
         {
@@ -21,8 +22,9 @@ public sealed class MoneyFinishTests
             // The finish panel starts hidden and is shown at arrival.
             panel = scene.Spawn("PanelFinish");
             money = panel.AddComponent<MoneyFinish>();
-            money.moneyText = "0";
-            money.setMoneyText = shown.Add;
+            label = new SceneObject("Money", panel.transform).AddComponent<Text>();
+            label.text = "0";
+            money.Money = label;
             panel.SetActive(false);
         }
 
@@ -51,9 +53,8 @@ public sealed class MoneyFinishTests
 
         Assert.Equal(after, PreferenceStore.GetInt(PrefKeys.Currency));
         Assert.Equal(label == "0" ? 0 : after, Keuangan.currency); // no fare leaves the wallet alone
-        Assert.Equal(label, arrival.money.moneyText);
-        Assert.True(arrival.shown.Count <= 1, "the fare is paid once per journey");
-        Assert.Equal(label == "0" ? Array.Empty<string>() : new[] { label }, arrival.shown);
+        Assert.Equal(label, arrival.label.text);
+        Assert.Equal(label == "0" ? null : int.Parse(label), arrival.money.paid);
     }
 
     [Fact]

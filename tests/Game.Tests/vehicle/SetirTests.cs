@@ -55,6 +55,10 @@ public sealed class SetirTests
         Assert.Equal(90f, setir.wheelAngle, 1);
         Assert.Equal(0.18f, setir.GetInput(), 3);
         Assert.Equal(-90f, NormalisedZ(setir), 1); // the picture turns clockwise on screen
+        Assert.Equal(0.18f, LintasJawa.Engine.Input.TouchControls.GetAxis("Horizontal"), 3); // and steers right
+
+        setir.gameObject.SetActive(false);
+        Assert.Equal(0f, LintasJawa.Engine.Input.TouchControls.GetAxis("Horizontal")); // a hidden wheel steers nothing
     }
 
     static float NormalisedZ(Setir s)

@@ -4,7 +4,7 @@ using LintasJawa.Engine.UI;
 using LintasJawa.Sandbox;
 using Raylib_cs;
 
-namespace LintasJawa.Game.Tests.Sandbox;
+namespace LintasJawa.App.Tests;
 
 public sealed class WidgetGalleryWindowTests
 {
