@@ -6,17 +6,23 @@ namespace LintasJawa.Engine.Audio;
 /// </summary>
 public sealed class AudioClip : Asset
 {
+    /// <summary>WAV files longer than this are streamed from disk instead of held in memory.</summary>
+    public const float StreamLongerThanSeconds = 10f;
+
     public int frequency { get; private set; }
     public int channels { get; private set; }
 
     /// <summary>Length in seconds.</summary>
     public float length { get; internal set; }
 
-    /// <summary>Interleaved samples of a generated clip; null for a clip backed by a file.</summary>
+    /// <summary>Interleaved samples of a clip held in memory; null for a clip streamed from a file.</summary>
     public float[]? samples { get; private set; }
 
-    /// <summary>The file of a clip loaded from disk (played as a stream).</summary>
+    /// <summary>The file a streamed clip plays from.</summary>
     public string? filePath { get; internal set; }
+
+    /// <summary>Played from its file a piece at a time (MP3, long WAV) rather than from memory.</summary>
+    public bool streamed => samples == null && filePath != null;
 
     /// <summary>Handle kept by the audio device for this clip, if any.</summary>
     internal object? deviceData;
@@ -46,4 +52,33 @@ public sealed class AudioClip : Asset
         channels = channels,
         frequency = frequency,
     };
+
+    /// <summary>
+    /// Loads a WAV or MP3 file from a path or a "file://" address. MP3 and long WAV files are streamed;
+    /// only their headers are read here. A missing, unreadable or damaged file is logged and gives null.
+    /// </summary>
+    public static AudioClip? Load(string pathOrAddress)
+    {
+        ArgumentNullException.ThrowIfNull(pathOrAddress);
+        string? path = AudioFiles.ToLocalPath(pathOrAddress);
+        if (path == null)
+        {
+            Log.Error($"Audio: not a file path or file:// address: {pathOrAddress}");
+            return null;
+        }
+        if (!File.Exists(path))
+        {
+            Log.Error($"Audio: file not found: {path}");
+            return null;
+        }
+        try
+        {
+            return AudioFiles.Read(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException)
+        {
+            Log.Error($"Audio: cannot load {path}: {e.Message}");
+            return null;
+        }
+    }
 }
