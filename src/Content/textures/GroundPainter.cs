@@ -45,8 +45,8 @@ internal static class GroundPainter
                 float edge = Math.Min(x + 0.5f - Size * 0.44f, Size * 0.56f - x - 0.5f);
                 float coverage = Math.Clamp(edge + 0.5f, 0f, 1f);
                 // Worn where tyres run: the paint thins in blotches and lets the grain show through.
-                float wear = Fbm(x, y, Size, 16, 3, 43);
-                float k = coverage * Math.Clamp((wear - 0.25f) * 3f, 0.35f, 1f) * (0.9f + 0.1f * Grain(x, y, 44));
+                float wear = Fbm(x, y, Size, 32, 3, 43);
+                float k = coverage * Math.Clamp((wear - 0.2f) * 3f, 0.6f, 1f) * (0.9f + 0.1f * Grain(x, y, 44));
                 c.Blend(x, y, paint, k);
             }
         return c.ToTexture("lane_marking");
@@ -58,15 +58,15 @@ internal static class GroundPainter
         var c = Paint((x, y) =>
         {
             bool white = (x / (Size / 4)) % 2 == 0;
-            float n = Fbm(x, y, Size, 8, 4, 51), grain = Grain(x, y, 52);
+            float n = Fbm(x, y, Size, 16, 3, 51), grain = Grain(x, y, 52);
             var concrete = white ? new Color(0.86f, 0.85f, 0.80f) : new Color(0.12f, 0.12f, 0.12f);
-            float chip = n < 0.33f ? 0.35f : 0f; // paint chipped off shows grey concrete
+            float chip = n < 0.3f ? 0.35f : 0f; // paint chipped off shows grey concrete
             var col = Mix(concrete, new Color(0.55f, 0.54f, 0.5f), chip) * (0.92f + 0.1f * grain);
             // The top edge (row 0..40) is the rounded kerb top, a touch lighter.
             if (y < 40) col *= 1.06f;
             return col with { a = 1f };
         });
-        for (int i = 0; i < 4; i++) c.Rect(i * Size / 4f - 1, 0, i * Size / 4f + 1, Size, new Color(0.3f, 0.3f, 0.28f, 0.8f));
+        for (int i = 0; i <= 4; i++) c.Rect(i * Size / 4f - 1, 0, i * Size / 4f + 1, Size, new Color(0.3f, 0.3f, 0.28f, 0.8f));
         c.Rect(0, 39, Size, 41, new Color(0.25f, 0.25f, 0.25f, 0.5f));
         return c.ToTexture("kerb");
     }
@@ -91,7 +91,7 @@ internal static class GroundPainter
         var c = Paint((x, y) =>
         {
             float ripple = Fbm(x, y, Size, 8, 3, 71);
-            var water = Mix(new Color(0.36f, 0.42f, 0.38f), new Color(0.58f, 0.66f, 0.68f), ripple);
+            var water = Mix(new Color(0.38f, 0.40f, 0.30f), new Color(0.60f, 0.68f, 0.66f), ripple);
             return water;
         });
         float pitch = Size / (float)rows;
@@ -100,21 +100,22 @@ internal static class GroundPainter
         {
             float rowY = (r + 0.5f) * pitch;
             // Clumps every 10 px along the row, each a spray of blades.
-            for (int clump = 0; clump < Size / 10; clump++)
+            for (int clump = 0; clump < Size / 8; clump++)
             {
-                float cx = clump * 10 + random.Range(-2f, 2f), cy = rowY + random.Range(-2f, 2f);
-                for (int b = 0; b < 7; b++)
+                float cx = clump * 8 + random.Range(-1.5f, 1.5f), cy = rowY + 6 + random.Range(-1.5f, 1.5f);
+                for (int b = 0; b < 12; b++)
                 {
-                    float angle = random.Range(-1.1f, 1.1f), length = random.Range(6f, 11f);
+                    float angle = random.Range(-0.7f, 0.7f), length = random.Range(9f, 17f);
                     var green = Mix(new Color(0.25f, 0.55f, 0.12f), new Color(0.50f, 0.72f, 0.20f), random.Value());
                     for (float s = 0; s < length; s += 0.5f)
                     {
-                        int px = (int)(cx + MathF.Sin(angle) * s), py = (int)(cy - MathF.Cos(angle) * s * 0.6f + s * 0.2f);
-                        c.Blend(((px % Size) + Size) % Size, ((py % Size) + Size) % Size, green, 0.9f);
+                        int px = (int)(cx + MathF.Sin(angle) * s), py = (int)(cy - MathF.Cos(angle) * s);
+                        for (int t = 0; t < 2; t++)
+                            c.Blend(((px + t) % Size + Size) % Size, (py % Size + Size) % Size, green * (0.85f + 0.15f * s / length), 0.9f);
                     }
                 }
                 // A darker reflection under each clump.
-                c.Blend(((int)cx % Size + Size) % Size, ((int)cy + 3) % Size, new Color(0.2f, 0.28f, 0.2f), 0.5f);
+                for (int t = -3; t <= 3; t++) c.Blend((((int)cx + t) % Size + Size) % Size, ((int)cy + 2) % Size, new Color(0.2f, 0.26f, 0.18f), 0.45f);
             }
         }
         return c.ToTexture("rice_paddy");

@@ -83,8 +83,8 @@ internal static class LiveryPainter
         }
         else if (s.shape == BusShape.CityBus)
         {
-            c.Rect(0, 72, Size, 84, s.stripe);
-            c.Rect(0, 86, Size, 89, s.accent);
+            c.Rect(0, 71, Size, 91, s.stripe);
+            c.Rect(0, 93, Size, 96, s.accent);
         }
         else
         {
@@ -143,15 +143,15 @@ internal static class LiveryPainter
         var (cx, cy, scale) = s.shape switch
         {
             BusShape.Coach => (330f, 75f, 4f),
-            BusShape.CityBus => (300f, 101f, 3f),
+            BusShape.CityBus => (352f, 81f, 2f),
             _ => (380f, 92f, 3f),
         };
         if (mirrored) cx = Size - cx;
-        var shadow = Color.Lerp(s.lettering, Color.black, 0.55f).WithAlpha(0.5f);
+        // The city bus letters its name into the yellow waist band, in the body colour.
+        var ink = s.shape == BusShape.CityBus ? s.body : s.lettering;
+        var shadow = Color.Lerp(ink, Color.black, 0.55f).WithAlpha(0.5f);
         c.TextCentred(s.lineName, cx + scale / 2, top + cy + scale / 2, scale, shadow);
-        c.TextCentred(s.lineName, cx, top + cy, scale, s.lettering);
-        if (s.shape == BusShape.Coach)
-            c.TextCentred("ANTAR KOTA", mirrored ? Size - 120 : 120, top + 86, 2, s.stripe);
+        c.TextCentred(s.lineName, cx, top + cy, scale, ink);
     }
 
     static void PaintFront(Canvas c, LiveryStyle s, int ox, int oy)
@@ -159,7 +159,7 @@ internal static class LiveryPainter
         const float w = Size / 2f;
         c.Rect(ox, oy, ox + w, oy + Band, s.body);
         c.Rect(ox, oy, ox + w, oy + 4, Color.Lerp(s.body, Color.white, 0.4f));
-        float screenBottom = s.shape == BusShape.Minibus ? 58 : 70;
+        float screenBottom = s.shape == BusShape.Minibus ? 58 : 66;
         c.RoundRect(ox + 10, oy + 7, ox + w - 10, oy + screenBottom + 3, 6, Rubber);
         Pane(c, ox + 14, oy + 10, ox + w - 14, oy + screenBottom);
         if (s.shape != BusShape.Minibus)
@@ -170,18 +170,18 @@ internal static class LiveryPainter
         }
         else c.Rect(ox + w / 2 - 1, oy + 10, ox + w / 2 + 1, oy + screenBottom, Rubber); // split screen of a van
 
-        c.Rect(ox, oy + screenBottom + 6, ox + w, oy + screenBottom + 11, s.stripe);
-        c.TextCentred(s.lineName, ox + w / 2, oy + screenBottom + 19, 2, s.lettering);
+        c.Rect(ox, oy + screenBottom + 4, ox + w, oy + screenBottom + 8, s.stripe);
+        c.TextCentred(s.lineName, ox + w / 2, oy + screenBottom + 17, 2, s.lettering);
 
         // Grille between the lamps, then lamps, then bumper and plate.
-        c.Rect(ox + 78, oy + 88, ox + w - 78, oy + 106, new Color(0.08f, 0.08f, 0.09f));
-        for (float y = 91; y < 105; y += 4) c.Rect(ox + 80, oy + y, ox + w - 80, oy + y + 1.5f, Chrome);
+        c.Rect(ox + 78, oy + 93, ox + w - 78, oy + 106, new Color(0.08f, 0.08f, 0.09f));
+        for (float y = 95; y < 105; y += 3.5f) c.Rect(ox + 80, oy + y, ox + w - 80, oy + y + 1.5f, Chrome);
         foreach (var lx in new[] { 14f, w - 62 })
         {
-            c.RoundRect(ox + lx, oy + 88, ox + lx + 48, oy + 104, 4, new Color(0.15f, 0.15f, 0.16f));
-            c.Circle(ox + lx + (lx < w / 2 ? 12 : 36), oy + 96, 6, new Color(1f, 0.98f, 0.88f));
-            c.Circle(ox + lx + 24, oy + 96, 5, new Color(1f, 0.96f, 0.85f));
-            c.Rect(ox + lx + (lx < w / 2 ? 36 : 4), oy + 92, ox + lx + (lx < w / 2 ? 44 : 12), oy + 100, new Color(1f, 0.6f, 0.1f));
+            c.RoundRect(ox + lx, oy + 91, ox + lx + 48, oy + 106, 4, new Color(0.15f, 0.15f, 0.16f));
+            c.Circle(ox + lx + (lx < w / 2 ? 12 : 36), oy + 98.5f, 6, new Color(1f, 0.98f, 0.88f));
+            c.Circle(ox + lx + 24, oy + 98.5f, 5, new Color(1f, 0.96f, 0.85f));
+            c.Rect(ox + lx + (lx < w / 2 ? 36 : 4), oy + 95, ox + lx + (lx < w / 2 ? 44 : 12), oy + 102, new Color(1f, 0.6f, 0.1f));
         }
         Bumper(c, s, ox, oy, w);
     }

@@ -27,5 +27,5 @@ public sealed record LiveryStyle(
     /// <summary>The angkot: route green with white and orange bands.</summary>
     public static readonly LiveryStyle Minibus = new(BusShape.Minibus, "MAWAR 07", "PASAR", "N 3307 AM",
         body: new Color(0.16f, 0.58f, 0.32f), stripe: new Color(0.98f, 0.98f, 0.96f), accent: new Color(0.96f, 0.50f, 0.10f),
-        lettering: new Color(0.10f, 0.20f, 0.14f), skirt: new Color(0.18f, 0.20f, 0.18f));
+        lettering: new Color(0.99f, 0.97f, 0.86f), skirt: new Color(0.18f, 0.20f, 0.18f));
 }
