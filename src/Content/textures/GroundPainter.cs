@@ -75,7 +75,7 @@ internal static class GroundPainter
     {
         float broad = Fbm(x, y, Size, 4, 3, 61);
         // Blades: stretched noise (finer across than along) reads as tufts leaning one way.
-        float blade = Value(x / 2f, y / 6f, Size / 2, 62);
+        float blade = Value(x / 2f, y / 8f, Size / 2, Size / 8, 62);
         float grain = Grain(x, y, 63);
         var dry = new Color(0.45f, 0.52f, 0.22f);
         var lush = new Color(0.20f, 0.45f, 0.14f);
