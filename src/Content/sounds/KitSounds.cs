@@ -1,0 +1,90 @@
+using LintasJawa.Engine.Audio;
+namespace LintasJawa.Content.Sounds;
+
+/// <summary>
+/// The kit's synthesised sounds. Each clip is built on first use from a fixed seed (the same samples on
+/// every run) and then shared. Mono; peaks at 0.85. Loops close seamlessly; one-shots start and end at zero.
+/// </summary>
+public static class KitSounds
+{
+    /// <summary>Firings per second of <see cref="EngineLoop"/> at pitch 1 (a six-cylinder at 1200 rpm).</summary>
+    public const int EngineFiringHz = 60;
+
+    /// <summary>Every clip by name, with whether it is meant to loop.</summary>
+    internal static readonly IReadOnlyList<(string name, bool loops, Func<AudioClip> build)> Catalogue = new (string, bool, Func<AudioClip>)[]
+    {
+        ("engine_loop", true, KitSoundBuilder.EngineLoop),
+        ("tyre_skid", true, KitSoundBuilder.TyreSkid),
+        ("wipers", true, KitSoundBuilder.Wipers),
+        ("crossing_bell", true, KitSoundBuilder.CrossingBell),
+        ("impact_hard", false, KitSoundBuilder.HardImpact),
+        ("impact_soft", false, KitSoundBuilder.SoftImpact),
+        ("brake_hiss", false, KitSoundBuilder.BrakeHiss),
+        ("click", false, KitSoundBuilder.Click),
+        ("bus_horn", false, KitSoundBuilder.BusHorn),
+        ("ship_horn", false, KitSoundBuilder.ShipHorn),
+        ("coin", false, KitSoundBuilder.Coin),
+        ("footsteps", false, KitSoundBuilder.Footsteps),
+    };
+
+    static readonly Dictionary<string, AudioClip> Built = new();
+
+    /// <summary>Diesel rumble, 1 s loop, fundamental <see cref="EngineFiringHz"/>; pitch it 0.25 .. 1.5 with rpm.</summary>
+    public static AudioClip EngineLoop => Get("engine_loop");
+
+    /// <summary>Tyre squeal over rubber noise, 1 s loop.</summary>
+    public static AudioClip TyreSkid => Get("tyre_skid");
+
+    /// <summary>One wiper cycle (swish there, swish back, a thunk at each end), 1.6 s loop.</summary>
+    public static AudioClip Wipers => Get("wipers");
+
+    /// <summary>Level-crossing bell, two strikes in a 1 s loop.</summary>
+    public static AudioClip CrossingBell => Get("crossing_bell");
+
+    /// <summary>A crash into something solid, 0.7 s.</summary>
+    public static AudioClip HardImpact => Get("impact_hard");
+
+    /// <summary>A bump into something soft, 0.4 s.</summary>
+    public static AudioClip SoftImpact => Get("impact_soft");
+
+    /// <summary>Air brake release, 1.4 s.</summary>
+    public static AudioClip BrakeHiss => Get("brake_hiss");
+
+    /// <summary>Interface click, 35 ms.</summary>
+    public static AudioClip Click => Get("click");
+
+    /// <summary>Two-tone bus horn, 1.1 s.</summary>
+    public static AudioClip BusHorn => Get("bus_horn");
+
+    /// <summary>Long low ferry horn, 4 s.</summary>
+    public static AudioClip ShipHorn => Get("ship_horn");
+
+    /// <summary>Bright two-note chime, 0.55 s.</summary>
+    public static AudioClip Coin => Get("coin");
+
+    /// <summary>Four footsteps, 2.1 s.</summary>
+    public static AudioClip Footsteps => Get("footsteps");
+
+    /// <summary>The looping clips (play with the source's loop flag on).</summary>
+    public static IEnumerable<AudioClip> Loops => Catalogue.Where(e => e.loops).Select(e => Get(e.name));
+
+    /// <summary>The clips meant to be played once.</summary>
+    public static IEnumerable<AudioClip> OneShots => Catalogue.Where(e => !e.loops).Select(e => Get(e.name));
+
+    /// <summary>Every clip of the kit.</summary>
+    public static IEnumerable<AudioClip> All => Catalogue.Select(e => Get(e.name));
+
+    /// <summary>The shared clip called <paramref name="name"/>, built the first time it is asked for.</summary>
+    public static AudioClip Get(string name)
+    {
+        lock (Built)
+        {
+            if (Built.TryGetValue(name, out var clip)) return clip;
+            var entry = Catalogue.FirstOrDefault(e => e.name == name);
+            if (entry.build == null) throw new ArgumentException($"The kit has no sound called '{name}'.", nameof(name));
+            clip = entry.build();
+            Built[name] = clip;
+            return clip;
+        }
+    }
+}
