@@ -41,7 +41,7 @@ public sealed class VehicleTrialBench : IBenchmarkCase
         else TestGround.Slope(grade);
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan(grade));
         var o = SceneObject.Instantiate(Templates.Load("Vehicles/TestBus")!, Vector3.Zero, rot);
-        o.GetComponent<Game.vehicle.VehiclelInput>()!.enabled = false;
+        o.GetComponent<Game.Vehicle.VehiclelInput>()!.enabled = false;
         bus = o.GetComponent<VehicleBody>()!;
         VehicleTrial.Drive(bus, 0f, 1f, handbrake: 1f);
         scene.StepSeconds(2f);

@@ -14,7 +14,7 @@ public static class ContentCatalog
         _registered = true;
         // "Sandbox" is built by the executable (src/LintasJawa/Sandbox), which registers it itself.
         Ads.AdsTemplates.RegisterAll();
-        vehicles.TestBus.Register();
-        vehicles.TestCar.Register();
+        Vehicles.TestBus.Register();
+        Vehicles.TestCar.Register();
     }
 }

@@ -1,6 +1,6 @@
 using LintasJawa.Engine.Audio;
 
-namespace LintasJawa.Content.vehicles;
+namespace LintasJawa.Content.Vehicles;
 
 /// <summary>Short generated clips for the test vehicles until the sound kit dresses them.</summary>
 internal static class SoundKit

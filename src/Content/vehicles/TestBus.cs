@@ -1,9 +1,9 @@
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
-using LintasJawa.Game.vehicle;
+using LintasJawa.Game.Vehicle;
 
-namespace LintasJawa.Content.vehicles;
+namespace LintasJawa.Content.Vehicles;
 
 /// <summary>
 /// The first bus, built from boxes: 12 t, 6 m between the axles, rear-wheel drive, with every fitting

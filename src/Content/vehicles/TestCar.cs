@@ -1,7 +1,7 @@
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
 
-namespace LintasJawa.Content.vehicles;
+namespace LintasJawa.Content.Vehicles;
 
 /// <summary>A 1.2 t four-wheeled car from boxes, driven by a <see cref="CarController"/>. Registered as "Vehicles/TestCar".</summary>
 public static class TestCar

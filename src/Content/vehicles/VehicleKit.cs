@@ -1,7 +1,7 @@
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
 
-namespace LintasJawa.Content.vehicles;
+namespace LintasJawa.Content.Vehicles;
 
 /// <summary>Box parts and wheel sets shared by the test vehicles.</summary>
 internal static class VehicleKit

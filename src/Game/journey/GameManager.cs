@@ -1,4 +1,4 @@
-namespace LintasJawa.Game.journey;
+namespace LintasJawa.Game.Journey;
 
 /// <summary>The gameplay scene's hub; this part holds the flags other components read class-wide.</summary>
 public sealed partial class GameManager : Component

@@ -1,6 +1,6 @@
 using LintasJawa.Engine.Platform;
 
-namespace LintasJawa.Game.vehicle;
+namespace LintasJawa.Game.Vehicle;
 
 /// <summary>Publishes a steering-wheel controller's wheel and pedals every frame; keeps the last values while none is connected.</summary>
 public sealed class LogitechInput : Component

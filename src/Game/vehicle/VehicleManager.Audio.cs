@@ -1,7 +1,7 @@
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Physics;
 
-namespace LintasJawa.Game.vehicle;
+namespace LintasJawa.Game.Vehicle;
 
 public sealed partial class VehicleManager
 {

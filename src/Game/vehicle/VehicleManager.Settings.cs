@@ -1,6 +1,6 @@
 using LintasJawa.Engine.Audio;
 
-namespace LintasJawa.Game.vehicle;
+namespace LintasJawa.Game.Vehicle;
 
 public sealed partial class VehicleManager
 {

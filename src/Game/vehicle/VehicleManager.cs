@@ -1,9 +1,9 @@
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
-using LintasJawa.Game.journey;
+using LintasJawa.Game.Journey;
 
-namespace LintasJawa.Game.vehicle;
+namespace LintasJawa.Game.Vehicle;
 
 /// <summary>
 /// Sits on every drivable vehicle beside its body: a simulated engine speed and gear from the driven

@@ -3,7 +3,7 @@ using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Storage;
 using LintasJawa.Game.Journey;
 
-namespace LintasJawa.Game.vehicle;
+namespace LintasJawa.Game.Vehicle;
 
 /// <summary>
 /// Turns the player's controls into the vehicle body's four inputs every physics step: steering from

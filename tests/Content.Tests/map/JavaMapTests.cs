@@ -47,3 +47,37 @@ public sealed class JavaMapTests
         Assert.Contains(faults, f => f.Contains(expected, StringComparison.Ordinal));
     }
 }
+
+public sealed class TerrainShapeTests
+{
+    [Fact]
+    public void CitiesAndRoadsLieOnTheGentleBaseAboveTheSea()
+    {
+        var map = JavaMap.Island;
+        var shape = TerrainShape.For(map);
+        foreach (var c in map.cities)
+        {
+            Assert.Equal(shape.BaseHeight(c.position), shape.Height(c.position), 2);
+            Assert.True(shape.Height(c.position) > 1f, $"{c.name} is above the sea");
+        }
+        foreach (var road in map.roads)
+        {
+            var samples = road.Samples(5f).ToList();
+            for (int i = 1; i < samples.Count; i++)
+            {
+                float rise = MathF.Abs(shape.Height(samples[i]) - shape.Height(samples[i - 1]));
+                float run = Vector2.Distance(samples[i], samples[i - 1]);
+                if (run > 0.5f) Assert.True(rise / run < 0.08f, $"road {road.id} is steeper than 8 % at {samples[i]}");
+            }
+        }
+    }
+
+    [Fact]
+    public void TheSeaSideOfACoastIsUnderWater()
+    {
+        var shape = TerrainShape.For(JavaMap.Island);
+        Assert.True(shape.Height(new Vector2(0f, -600f)) < TerrainShape.SeaLevel, "north of Jakarta is the sea");
+        Assert.True(shape.Height(new Vector2(19500f, 3000f)) < TerrainShape.SeaLevel, "east of Banyuwangi is the strait");
+        Assert.True(shape.Height(new Vector2(3000f, 2500f)) > 10f, "the Bandung highlands stand high");
+    }
+}

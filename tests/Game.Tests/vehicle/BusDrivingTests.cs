@@ -1,6 +1,6 @@
 using LintasJawa.Engine.Input;
 
-namespace LintasJawa.Game.Tests.vehicle;
+namespace LintasJawa.Game.Tests.Vehicle;
 
 /// <summary>The test bus must drive like a 12 t bus: slow to pick up, sure to stop, wide to turn, steady on its wheels.</summary>
 public sealed class BusDrivingTests

@@ -1,9 +1,9 @@
 using LintasJawa.Content;
 using LintasJawa.Engine.Input;
 using LintasJawa.Engine.Physics;
-using LintasJawa.Game.vehicle;
+using LintasJawa.Game.Vehicle;
 
-namespace LintasJawa.Game.Tests.vehicle;
+namespace LintasJawa.Game.Tests.Vehicle;
 
 /// <summary>A headless scene with ground and the test bus standing on it, at rest.</summary>
 internal sealed class BusFixture : IDisposable

@@ -1,8 +1,8 @@
 using LintasJawa.Engine.Input;
 using LintasJawa.Engine.Physics;
-using LintasJawa.Game.vehicle;
+using LintasJawa.Game.Vehicle;
 
-namespace LintasJawa.Game.Tests.vehicle;
+namespace LintasJawa.Game.Tests.Vehicle;
 
 public sealed class DriverInputTests
 {

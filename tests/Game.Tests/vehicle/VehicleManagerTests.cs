@@ -1,9 +1,9 @@
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Physics;
-using LintasJawa.Game.journey;
-using LintasJawa.Game.vehicle;
+using LintasJawa.Game.Journey;
+using LintasJawa.Game.Vehicle;
 
-namespace LintasJawa.Game.Tests.vehicle;
+namespace LintasJawa.Game.Tests.Vehicle;
 
 public sealed class VehicleManagerTests
 {
