@@ -94,6 +94,13 @@ public static partial class Input
 
     public static void ClearAllAxes() => Overrides.Clear();
 
+    /// <summary>Forgets the keyboard axes' glide, so a new game starts centred.</summary>
+    internal static void ResetAxes()
+    {
+        Overrides.Clear();
+        _horizontal = _vertical = _jump = 0f;
+    }
+
     static bool TryJoystickButton(string name, out int index)
     {
         // "joystick button 3" or "joystick 1 button 3": the game only ever names the first pad.

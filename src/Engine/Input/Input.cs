@@ -53,7 +53,7 @@ public static partial class Input
     {
         current = new InputState();
         previous = new InputState();
-        ClearAllAxes();
+        ResetAxes();
         TouchControls.Clear();
         CrossPlatformInput.Clear();
     }
