@@ -7,7 +7,7 @@ namespace LintasJawa.Content.Ads;
 /// The look of the placeholder ads: one invented house brand ("Lintas Jawa Express", the game's own bus
 /// line) with its picture painted in code, the colours, and small builders for the interface pieces.
 /// </summary>
-internal static class AdsArt
+public static class AdsArt
 {
     public const string Brand = "Lintas Jawa Express";
     public const string Tagline = "Bus nyaman antar kota, Jakarta sampai Banyuwangi";

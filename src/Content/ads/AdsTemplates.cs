@@ -100,12 +100,13 @@ public static class AdsTemplates
         ad.raycastTarget = true;
         ad.rectTransform.Stretch();
 
-        var cardSize = landscape ? new Vector2(860, 560) : new Vector2(640, 860);
+        // Sized to leave room above and below for the rewarded note and countdown on a 16:9 window.
+        var cardSize = landscape ? new Vector2(860, 500) : new Vector2(640, 820);
         var card = AdsArt.Panel("Card", ad.transform, AdsArt.Paper, radius: 24f, shadow: true);
-        card.rectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, rewarded ? 18f : 0f), cardSize);
+        card.rectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, cardSize);
 
         float inset = 16f;
-        var pictureSize = new Vector2(cardSize.X - 2 * inset, landscape ? 330f : 456f);
+        var pictureSize = new Vector2(cardSize.X - 2 * inset, landscape ? 300f : 440f);
         AdsArt.At(AdsArt.Picture(card.transform, (int)pictureSize.X / 2, (int)pictureSize.Y / 2), new Vector2(inset, inset), pictureSize);
         AdsArt.Badge(card.transform, new Vector2(inset + 14f, inset + 14f), 32f);
 

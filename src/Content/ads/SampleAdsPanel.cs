@@ -32,7 +32,7 @@ internal static class SampleAdsPanel
         ("Lainnya", new[] { ("Event", nameof(SampleAds.CustomEvents)), ("Rating", nameof(SampleAds.showRate)), ("Game jarak jauh", nameof(SampleAds.RemoteGames)) }),
     };
 
-    const float Width = 560f, RowHeight = 46f, ButtonWidth = 134f, GroupWidth = 120f;
+    const float Width = 560f, RowHeight = 46f, ButtonWidth = 130f, GroupWidth = 112f;
 
     public static SceneObject Build()
     {
@@ -42,7 +42,7 @@ internal static class SampleAdsPanel
         root.AddComponent<CanvasScaler>();
         var sample = root.AddComponent<SampleAds>();
 
-        float height = 150f + Rows.Length * RowHeight + 120f;
+        float height = 142f + Rows.Length * RowHeight + 120f;
         var sheet = AdsArt.Panel("Panel", root.transform, Sheet, radius: 18f, shadow: true);
         sheet.raycastTarget = true; // clicks on the panel stay on the panel
         sheet.rectTransform.Set(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(16f, 0f), new(Width, height));
