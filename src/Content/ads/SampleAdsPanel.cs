@@ -9,7 +9,7 @@ namespace LintasJawa.Content.Ads;
 /// them (create a kind, then show it), the status label and the remote-game panel. It draws below the
 /// placeholders it asks for, so a banner or an interstitial shows on top of it.
 /// </summary>
-internal static class SampleAdsPanel
+public static class SampleAdsPanel
 {
     public const int SortingOrder = 900;
 

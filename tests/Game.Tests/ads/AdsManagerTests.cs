@@ -174,6 +174,19 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
+    public void ADownloadLargerThanTheLimitIsStoppedAndLeavesNoFile()
+    {
+        using var server = new LocalHttpServer();
+        using var rig = new Rig(server.origin, new WebRequestHouseAdsFetcher(maxBytes: 8));
+
+        rig.Load(Image(3, "big.png"));
+
+        Assert.Equal(new[] { "failed:3" }, rig.events);
+        Assert.True(rig.ads.scene.Logged("Failed To Load Video, Id:3 Error : too large"));
+        Assert.Empty(rig.CachedFiles());
+    }
+
+    [Fact]
     public void AnImageThatDoesNotDecodeIsNotCached()
     {
         using var rig = new Rig("http://127.0.0.1:1", new RecordingFetcher());

@@ -60,6 +60,7 @@ public sealed class AdsTestState : IDisposable
         Utils.imageDecoder = Utils.DefaultImageDecoder;
         AdsPlatformController.instance = null;
         AdsSamplerController.instance = null;
+        AdsDebugKey.instance = null;
     }
 
     public void Dispose()
