@@ -27,6 +27,7 @@ public static class AdsScreen
     {
         var runtime = Runtime.Current;
         if (runtime == null || !runtime.drawing) return;
+        UISystem.Ensure();
         var follower = runtime.GetOrAddSystem(() => new WindowFollower());
         follower.BeginFrame();
     }
@@ -45,7 +46,9 @@ public static class AdsScreen
 
         public override void BeginFrame()
         {
-            var size = UISystem.Ensure().screenSize;
+            var ui = UISystem.current; // no interface yet: nothing has read the window
+            if (ui == null) return;
+            var size = ui.screenSize;
             if (size.X < 1 || size.Y < 1) return; // a minimised window keeps the last size
             width = (int)size.X;
             height = (int)size.Y;
