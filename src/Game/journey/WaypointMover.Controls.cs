@@ -2,7 +2,7 @@ namespace LintasJawa.Game.Journey;
 
 public sealed partial class WaypointMover
 {
-    /// <summary>True on the frame the follower reached a waypoint.</summary>
+    /// <summary>True from the frame the follower reaches a waypoint until it is on its way again (and after the path has ended).</summary>
     public bool IsOnWaypoint() => onWaypoint;
 
     /// <summary>True on frames in which the follower moves (false while it waits, is paused or blocked, or has finished).</summary>

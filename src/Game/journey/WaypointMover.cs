@@ -91,7 +91,7 @@ public sealed partial class WaypointMover : Component
     /// <summary>An exit message of the waypoint reached last is still to be sent.</summary>
     public bool callExitFunction;
 
-    /// <summary>The follower reached a waypoint on this frame.</summary>
+    /// <summary>Set on the frame the follower reaches a waypoint; cleared once it is on its way again.</summary>
     public bool onWaypoint;
 
     // False when the follower found no path at start: it then stays idle even if one is set later,
