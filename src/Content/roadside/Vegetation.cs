@@ -148,7 +148,7 @@ internal static class Vegetation
         var random = new GameRandom(77);
         var culm = new Color(0.55f, 0.62f, 0.25f);
         var node = new Color(0.40f, 0.45f, 0.18f);
-        s.Sphere(new Color(0.35f, 0.30f, 0.18f), new Vector3(0, 0.05f, 0), 0.9f, 8, 4, new Vector3(1f, 0.2f, 1f));
+        s.Sphere(new Color(0.35f, 0.30f, 0.18f), new Vector3(0, 0.18f, 0), 0.9f, 8, 4, new Vector3(1f, 0.2f, 1f));
         for (int i = 0; i < 11; i++)
         {
             float a = i / 11f * MathF.Tau + random.Range(0f, 0.4f);
