@@ -114,6 +114,8 @@ public static class ShowroomScene
         if (template != null)
         {
             var copy = SceneObject.Instantiate(template, table.transform);
+            // Signs show what a builder would write on them; anything else ignores the message.
+            copy.SendMessage("SetText", "Bandung 12 km");
             // The showroom is not the road: nothing here should fall, drive or be struck.
             foreach (var body in copy.GetComponentsInChildren<Engine.Physics.RigidBody>(true)) body.isKinematic = true;
             if (Bounds(copy, out var min, out var max))
