@@ -15,13 +15,17 @@ public sealed partial class TerrainBuilder
 
     const int DenseCells = 20;  // 12.5 m
     const int CoarseCells = 5;  // 50 m
+    const int ColliderCells = 10; // 25 m
     const float SkirtDepth = 8f;
 
     /// <summary>Tiles that need a sea surface, found while the ground is built.</summary>
     readonly List<(Vector3 corner, bool dense)> _seaTiles = new();
 
+    GroundColliderStreamer _streamer = null!;
+
     IEnumerator BuildGround(float progressFrom, float progressTo)
     {
+        _streamer = _ground.gameObject.AddComponent<GroundColliderStreamer>();
         // The tile lattice covers the region and one tile beyond it, where the roads run on.
         float x0 = _region.minX - TileSize, z0 = _region.minZ - TileSize;
         int nx = (int)MathF.Ceiling((_region.maxX - _region.minX) / TileSize) + 2;
@@ -97,7 +101,17 @@ public sealed partial class TerrainBuilder
         tile.transform.position = corner;
         var collider = tile.AddComponent<TerrainCollider>();
         collider.surfaceKind = SurfaceKind.Soft;
-        collider.SetHeights(heights, n, new Vector2(TileSize, TileSize));
+        collider.enabled = false;
+        _streamer.pending.Add(collider);
+        // The collider takes every other sample: off the asphalt (which has its own collider) the
+        // difference is centimetres, and a quarter of the triangles keeps the physics world small.
+        int every = cells >= ColliderCells * 2 ? cells / ColliderCells : 1;
+        int cn = cells / every + 1;
+        var coarse = new float[cn * cn];
+        for (int z = 0; z < cn; z++)
+            for (int x = 0; x < cn; x++)
+                coarse[z * cn + x] = heights[z * every * n + x * every];
+        collider.SetHeights(coarse, cn, new Vector2(TileSize, TileSize));
         if (anySea) _seaTiles.Add((corner, true));
     }
 
