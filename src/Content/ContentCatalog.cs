@@ -17,5 +17,6 @@ public static class ContentCatalog
         Vehicles.TestBus.Register();
         Vehicles.TestCar.Register();
         Roadside.RoadsideKit.Register();
+        Terrain.TerrainCatalog.RegisterAll();
     }
 }

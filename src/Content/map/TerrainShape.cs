@@ -63,11 +63,17 @@ public sealed class TerrainShape
     }
 
     /// <summary>The ground's height at a map point.</summary>
-    public float Height(Vector2 p)
+    public float Height(Vector2 p) => Height(p, 1f);
+
+    /// <summary>
+    /// The ground's height with the rough hills scaled by <paramref name="hillsScale"/> (0 keeps only the
+    /// gentle base; the beaches and the sea are unchanged), for builders that level a town's ground.
+    /// </summary>
+    public float Height(Vector2 p, float hillsScale)
     {
         float road = DistanceToRoad(p);
         float h = BaseHeight(p);
-        float hills = Smooth((road - RoadFlat) / (HillsFrom - RoadFlat));
+        float hills = Smooth((road - RoadFlat) / (HillsFrom - RoadFlat)) * Math.Clamp(hillsScale, 0f, 1f);
         if (hills > 0f) h += Hills(p) * hills;
 
         float sea = SeaDepth(p);
