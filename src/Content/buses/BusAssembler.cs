@@ -79,7 +79,10 @@ internal static partial class BusAssembler
             var w = VehicleKit.Wheel(name, t, new Vector3(x, y, z), d.wheelRadius, d.suspensionRest,
                 front ? d.springFront : d.springRear, front ? d.damperFront : d.damperRear, d.wheelInertia,
                 driven: !front, steers: front, handbrake: !front, front ? d.brakeFront : d.brakeRear, front ? 0f : d.handbrake);
-            var model = Part("Model", w.transform, new Vector3(0f, -d.suspensionRest, 0f), meshes.wheel, BusMaterials.Trim);
+            var model = Part("Model", w.transform, new Vector3(0f, -d.suspensionRest, 0f), meshes.wheel, BusMaterials.Tyre);
+            var hub = Part("Hub", model.transform, Vector3.Zero, meshes.hub, BusMaterials.Hub);
+            hub.GetComponent<MeshRenderer>()!.castShadows = false;
+            model.GetComponent<MeshRenderer>()!.castShadows = false;
             var turner = w.gameObject.AddComponent<WheelModel>();
             turner.wheel = w;
             turner.model = model.transform;
@@ -137,6 +140,8 @@ internal static partial class BusAssembler
     static void Mirror(string name, Transform t, Vector3 at, Mesh housing, Mesh glass)
     {
         var mirror = Part(name, t, at, housing, BusMaterials.Trim);
-        Part("Spion", mirror.transform, Vector3.Zero, glass, BusMaterials.Trim).tag = "Spion";
+        var spion = Part("Spion", mirror.transform, Vector3.Zero, glass, BusMaterials.Trim);
+        spion.tag = "Spion";
+        spion.GetComponent<MeshRenderer>()!.castShadows = false;
     }
 }

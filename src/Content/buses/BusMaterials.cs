@@ -24,6 +24,9 @@ internal static class BusMaterials
     /// <summary>Painted in vertex colours: tyres, seats, dashboard, mirrors, wipers, racks.</summary>
     public static readonly Material Trim = new("BusTrim") { color = Color.white };
 
+    public static readonly Material Tyre = new("BusTyre") { color = new Color(0.07f, 0.07f, 0.08f) };
+    public static readonly Material Hub = new("BusHub") { color = new Color(0.7f, 0.71f, 0.73f) };
+
     static Material Lit(string name, Color color, string shader = "Standard")
     {
         var m = new Material(name) { color = color, shader = shader };

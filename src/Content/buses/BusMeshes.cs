@@ -11,7 +11,7 @@ internal sealed partial class BusMeshes
     static readonly Dictionary<string, BusMeshes> Built = new();
 
     public readonly BusDesign design;
-    public Mesh body = null!, glass = null!, wheel = null!;
+    public Mesh body = null!, glass = null!, wheel = null!, hub = null!;
     public Mesh doorKiri = null!, doorKanan = null!, doorAtas = null!, doorBawah = null!;
     public Mesh? angkot1, angkot2;
     public Vector3 pivotKiri, pivotKanan, pivotAtas, pivotBawah, pivotAngkot1, pivotAngkot2;
@@ -95,14 +95,15 @@ internal sealed partial class BusMeshes
         g.Polygon([B(bl, bBottom), B(bl, bTop), B(br, bTop), B(br, bBottom)], -Vector3.UnitZ);
         glass = g.ToMesh(d.name + "Glass");
 
-        // Tyre and hub, the axle along x.
-        var w = new MeshBuilder { matrix = Matrix4x4.CreateRotationZ(MathF.PI / 2f), color = new Color(0.08f, 0.08f, 0.09f) };
-        w.Cylinder(new Vector3(0f, -d.tyreWidth / 2f, 0f), d.wheelRadius, d.wheelRadius, d.tyreWidth, 20);
-        w.color = new Color(0.72f, 0.73f, 0.75f);
-        w.Cylinder(new Vector3(0f, -d.tyreWidth / 2f - 0.01f, 0f), d.wheelRadius * 0.55f, d.wheelRadius * 0.55f, d.tyreWidth + 0.02f, 14);
-        w.color = new Color(0.35f, 0.36f, 0.38f);
-        w.Cylinder(new Vector3(0f, -d.tyreWidth / 2f - 0.025f, 0f), d.wheelRadius * 0.18f, d.wheelRadius * 0.18f, d.tyreWidth + 0.05f, 8);
-        wheel = w.ToMesh(d.name + "Wheel");
+        // Tyre and hub, the axle along x, each in its own plain material.
+        var axle = Matrix4x4.CreateRotationZ(MathF.PI / 2f);
+        wheel = new MeshBuilder { matrix = axle }
+            .Cylinder(new Vector3(0f, -d.tyreWidth / 2f, 0f), d.wheelRadius, d.wheelRadius, d.tyreWidth, 20)
+            .ToMesh(d.name + "Tyre");
+        hub = new MeshBuilder { matrix = axle }
+            .Cylinder(new Vector3(0f, -d.tyreWidth / 2f - 0.012f, 0f), d.wheelRadius * 0.58f, d.wheelRadius * 0.58f, d.tyreWidth + 0.024f, 14)
+            .Cylinder(new Vector3(0f, -d.tyreWidth / 2f - 0.03f, 0f), d.wheelRadius * 0.16f, d.wheelRadius * 0.16f, d.tyreWidth + 0.06f, 8)
+            .ToMesh(d.name + "Hub");
     }
 
     /// <summary>The outward normal of the front (sign +1) or back (-1) face at height <paramref name="y"/>.</summary>
