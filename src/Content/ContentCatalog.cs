@@ -18,5 +18,6 @@ public static class ContentCatalog
         Vehicles.TestCar.Register();
         Roadside.RoadsideKit.Register();
         Terrain.TerrainCatalog.RegisterAll();
+        Buses.BusCatalog.Register();
     }
 }

@@ -1,11 +1,21 @@
 namespace LintasJawa.Engine.Rendering;
 
 /// <summary>
-/// The sun: a directional light shining along its object's forward direction. The first enabled one
-/// becomes <see cref="RenderSettings.sun"/> unless the scene sets another.
+/// A light. The sun is a directional light shining along its object's forward direction: the first
+/// enabled one becomes <see cref="RenderSettings.sun"/> unless the scene sets another. Spot and point
+/// lights (a vehicle's lamps) carry their colour, range and cone for the parts that read them; the
+/// drawing lights the world by the sun alone.
 /// </summary>
 public sealed class Light : Component
 {
+    public LightType type = LightType.Directional;
+
+    /// <summary>How far a spot or point light reaches, in metres.</summary>
+    public float range = 10f;
+
+    /// <summary>Full opening angle of a spot light's cone, in degrees.</summary>
+    public float spotAngle = 30f;
+
     public Color color = new(1f, 0.96f, 0.88f);
     public float intensity = 1f;
 
@@ -17,6 +27,7 @@ public sealed class Light : Component
 
     protected internal override void OnEnable()
     {
+        if (type != LightType.Directional) return;
         if (RenderSettings.sun == null || !RenderSettings.sun) RenderSettings.sun = this;
     }
 
