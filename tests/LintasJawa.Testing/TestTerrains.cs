@@ -77,21 +77,24 @@ public static class TestTerrains
 
     static void BuildRoad(JavaMap map, TerrainShape shape, RegionData region, RoadData road, Transform parent)
     {
-        // The strip runs a little past the region's edge so the two terrains overlap at the seam.
-        const float step = 10f, overlap = 30f;
+        // The strip runs a little past the region's edge so the two terrains overlap at the seam, and a
+        // little past each end of the road so a bus parked at a city has road behind it too.
+        const float step = 10f, overlap = 30f, beyondEnds = 25f;
         var inner = new List<(Vector3 centre, Vector3 right)>();
         float length = road.Length;
-        for (float d = 0; ; d += step)
+        for (float d = -beyondEnds; ; d += step)
         {
-            float at = MathF.Min(d, length);
-            var (p, dir) = road.At(at);
+            float at = MathF.Min(d, length + beyondEnds);
+            var (p, dir) = road.At(Math.Clamp(at, 0f, length));
+            if (at < 0f) p += dir * at;
+            else if (at > length) p += dir * (at - length);
             if (Near(region, p, overlap))
             {
                 var fwd = MapSpace.DirectionToWorld(dir);
                 inner.Add((MapSpace.ToWorld(p, shape.Height(p)), new Vector3(fwd.Z, 0f, -fwd.X)));
             }
             else if (inner.Count > 0) break;
-            if (at >= length) break;
+            if (at >= length + beyondEnds) break;
         }
         if (inner.Count < 2) return;
 

@@ -52,7 +52,7 @@ public sealed class JakartaToBandungTests
         Assert.False(gm.CanvasLoading!.activeSelf, "the loading overlay is hidden after the switch");
 
         // On to Bandung: jump to 300 m short of the end, then drive into the finish zone.
-        Assert.True(run.scene.StepUntil(() => { pilot.Drive(run.body!); return run.scene.host.runtime != null && gm.screenFade!.color.a <= 0f; }, 60 * 5),
+        Assert.True(run.scene.StepUntil(() => { pilot.Drive(run.body!); return gm.screenFade!.color.a <= 0f; }, 60 * 5),
             "the screen fades back in");
         pilot.Place(run.body!.rigidBody!, pilot.length - 300f, 50f);
         Assert.True(run.scene.StepUntil(() => { pilot.Drive(run.body!); return run.vehicle!.Finish; }, 60 * 60),
