@@ -25,6 +25,7 @@ internal sealed class DriveScene : IDisposable
     public DriveScene(string origin = "Jakarta", string destination = "Bandung", bool vehicleHasSpawnManager = true)
     {
         Builds.Clear();
+        Content.Ads.AdsTemplates.RegisterAll(); // the desktop's placeholder interstitial
         PreferenceStore.SetInt(PrefKeys.Currency, 1000);
         PreferenceStore.SetString(PrefKeys.KotaAsal, origin);
         PreferenceStore.SetString(PrefKeys.KotaTujuan, destination);
