@@ -5,6 +5,7 @@ using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Game.Cameras;
 using LintasJawa.Game.Journey;
+using LintasJawa.Game.World;
 
 namespace LintasJawa.Content.Gameplay;
 
@@ -29,14 +30,12 @@ public static class GamePlayScene
     {
         var sun = new SceneObject("Sun");
         sun.transform.rotation = Quaternion.CreateFromYawPitchRoll(-35f * Mathf.Deg2Rad, 50f * Mathf.Deg2Rad, 0f);
-        var light = sun.AddComponent<Light>();
-        light.intensity = 1.05f;
-        RenderSettings.sun = light;
-        RenderSettings.ambientLight = new Color(0.47f, 0.52f, 0.6f);
+        sun.AddComponent<Light>().intensity = 1.05f;
         var sky = new Material("Sky") { shader = "Sky", color = new Color(0.2f, 0.45f, 0.82f) };
         sky.SetColor(RenderSettings.HorizonColorProperty, new Color(0.82f, 0.89f, 0.96f));
         sky.SetColor(RenderSettings.GroundColorProperty, new Color(0.5f, 0.58f, 0.5f));
-        RenderSettings.skybox = sky;
+        // The scene's settings are reset when it opens, so the sky is applied by its holder's first frame.
+        new SceneObject("Sky").AddComponent<SkyBoxScript>().skyTwo = sky;
 
         var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
         var view = camera.AddComponent<Engine.Rendering.Camera>();
