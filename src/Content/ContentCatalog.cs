@@ -19,5 +19,6 @@ public static class ContentCatalog
         Roadside.RoadsideKit.Register();
         Terrain.TerrainCatalog.RegisterAll();
         Buses.BusCatalog.Register();
+        Gameplay.GamePlayScene.Register();
     }
 }

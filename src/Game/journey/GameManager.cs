@@ -1,8 +1,18 @@
 namespace LintasJawa.Game.Journey;
 
-/// <summary>The gameplay scene's hub; this part holds the flags other components read class-wide.</summary>
+/// <summary>
+/// The gameplay scene's hub. Its concerns live in partial files: the drive's set-up
+/// (GameManager.Setup.cs) and switching terrain along the road (GameManager.TerrainSwitch.cs).
+/// </summary>
 public sealed partial class GameManager : Component
 {
     /// <summary>Headlights on, as switched on the driving panel; the brake lamps follow it.</summary>
     public static bool LampuOn;
+
+    protected override void Update()
+    {
+        Keuangan.LoadCurrency();
+        ShowMoney();
+        CheckTerrainSwitch();
+    }
 }

@@ -1,0 +1,148 @@
+using System.Collections;
+using LintasJawa.Content.Map;
+using LintasJawa.Engine.Audio;
+using LintasJawa.Engine.Physics;
+using LintasJawa.Engine.Rendering;
+using LintasJawa.Game.Cameras;
+using LintasJawa.Game.Journey;
+using LintasJawa.Game.World;
+
+namespace LintasJawa.Content.Gameplay;
+
+/// <summary>
+/// The gameplay scene: the controller and everything it is wired to (city markers, marker templates,
+/// vehicles, traffic sets, the driving screen), a sun and a chase camera. The terrain itself comes
+/// from the terrain scenes, loaded additively by the controller. Registered as "GamePlay" and, for
+/// the menu's play button, as "Play".
+/// </summary>
+public static class GamePlayScene
+{
+    public const string Name = "GamePlay";
+    public const string MenuName = "Play";
+
+    public static void Register()
+    {
+        Scenes.Register(Name, Build);
+        Scenes.RegisterAlias(MenuName, Name);
+    }
+
+    public static IEnumerator Build(Scene scene)
+    {
+        var sun = new SceneObject("Sun");
+        sun.transform.rotation = Quaternion.CreateFromYawPitchRoll(-35f * Mathf.Deg2Rad, 50f * Mathf.Deg2Rad, 0f);
+        sun.AddComponent<Light>().intensity = 1.05f;
+        var sky = new Material("Sky") { shader = "Sky", color = new Color(0.2f, 0.45f, 0.82f) };
+        sky.SetColor(RenderSettings.HorizonColorProperty, new Color(0.82f, 0.89f, 0.96f));
+        sky.SetColor(RenderSettings.GroundColorProperty, new Color(0.5f, 0.58f, 0.5f));
+        // The scene's settings are reset when it opens, so the sky is applied by its holder's first frame.
+        new SceneObject("Sky").AddComponent<SkyBoxScript>().skyTwo = sky;
+
+        var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
+        var view = camera.AddComponent<Engine.Rendering.Camera>();
+        view.fieldOfView = 58f;
+        view.farClipPlane = 1500f;
+        camera.AddComponent<AudioListener>();
+        camera.AddComponent<FollowCamera>();
+        yield return null;
+
+        var gm = new SceneObject("GameManager").AddComponent<GameManager>();
+        BuildMarkers(gm, JavaMap.Island);
+        gm.StartPoint = StartMarker();
+        gm.FinishPoint = FinishMarker();
+        gm.Vehicle = VehicleList.Templates();
+        yield return null;
+
+        // One set per traffic density, switched on by the stored choice; they fill when traffic comes.
+        gm.TrafficLow = TrafficSet("TrafficLow");
+        gm.TrafficMedium = TrafficSet("TrafficMedium");
+        gm.TrafficHight = TrafficSet("TrafficHight");
+
+        GameplayHud.Build(gm);
+    }
+
+    /// <summary>Where each city's marker stands: on the city's road end, at the land's height, facing down its first road.</summary>
+    public static (Vector3 position, Vector3 forward) MarkerPose(JavaMap map, string city)
+    {
+        var data = map.City(city) ?? throw new ArgumentException($"The map has no city {city}.", nameof(city));
+        var position = MapSpace.OnGround(map, data.position);
+        var forward = Vector3.UnitZ;
+        foreach (var road in map.roads)
+        {
+            if (road.path.Count < 2) continue;
+            Vector2 a, b;
+            if (road.from == city) (a, b) = (road.path[0], road.path[1]);
+            else if (road.to == city) (a, b) = (road.path[^1], road.path[^2]);
+            else continue;
+            forward = Vector3.Normalize(MapSpace.DirectionToWorld(Vector2.Normalize(b - a)));
+            break;
+        }
+        return (position, forward);
+    }
+
+    static void BuildMarkers(GameManager gm, JavaMap map)
+    {
+        var parent = new SceneObject("Kota").transform;
+        Transform Marker(string city)
+        {
+            var o = new SceneObject(city, parent);
+            var (position, forward) = MarkerPose(map, city);
+            o.transform.position = position;
+            o.transform.LookAt(position + forward);
+            return o.transform;
+        }
+        gm.Jakarta = Marker(Cities.Jakarta);
+        gm.Bandung = Marker(Cities.Bandung);
+        gm.Semarang = Marker(Cities.Semarang);
+        gm.Solo = Marker(Cities.Solo);
+        gm.Yogyakarta = Marker(Cities.Yogyakarta);
+        gm.Surabaya = Marker(Cities.Surabaya);
+        gm.Malang = Marker(Cities.Malang);
+        gm.Banyuwangi = Marker(Cities.Banyuwangi);
+    }
+
+    static SceneObject TrafficSet(string name)
+    {
+        var o = new SceneObject(name);
+        o.SetActive(false);
+        return o;
+    }
+
+    static readonly Material PostMaterial = new("MarkerPost") { color = new Color(0.93f, 0.94f, 0.96f) };
+
+    /// <summary>Two posts and a green banner over the road where the drive starts.</summary>
+    static SceneObject StartMarker()
+    {
+        var root = SceneObject.CreateTemplate("StartPoint");
+        Arch(root, new Material("StartBanner") { color = new Color(0.16f, 0.66f, 0.36f) });
+        return root;
+    }
+
+    /// <summary>A chequered arch over the destination's road end; driving under it finishes the drive.</summary>
+    static SceneObject FinishMarker()
+    {
+        var root = SceneObject.CreateTemplate("FinishPoint");
+        Arch(root, new Material("FinishBanner") { color = new Color(0.95f, 0.62f, 0.12f) });
+        var zone = new SceneObject("FinishZone", root.transform) { tag = "Finish" };
+        var box = zone.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.center = new Vector3(0f, 3f, 0f);
+        box.size = new Vector3(26f, 6f, 26f);
+        return root;
+    }
+
+    static void Arch(SceneObject root, Material banner)
+    {
+        var t = root.transform;
+        Solid("PostLeft", t, new Vector3(-8f, 3.5f, 0f), new Vector3(0.5f, 7f, 0.5f), PostMaterial);
+        Solid("PostRight", t, new Vector3(8f, 3.5f, 0f), new Vector3(0.5f, 7f, 0.5f), PostMaterial);
+        Solid("Banner", t, new Vector3(0f, 7.2f, 0f), new Vector3(16.6f, 1.4f, 0.3f), banner);
+    }
+
+    static void Solid(string name, Transform parent, Vector3 at, Vector3 size, Material material)
+    {
+        var o = new SceneObject(name, parent);
+        o.transform.localPosition = at;
+        o.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.CreateBox(size, name);
+        o.AddComponent<MeshRenderer>().sharedMaterial = material;
+    }
+}
