@@ -16,5 +16,6 @@ public static class ContentCatalog
         Ads.AdsTemplates.RegisterAll();
         Vehicles.TestBus.Register();
         Vehicles.TestCar.Register();
+        Traffic.TrafficKit.Register();
     }
 }
