@@ -16,6 +16,7 @@ public static class ContentCatalog
         Ads.AdsTemplates.RegisterAll();
         Vehicles.TestBus.Register();
         Vehicles.TestCar.Register();
+        Roadside.RoadsideKit.Register();
         Traffic.TrafficKit.Register();
     }
 }

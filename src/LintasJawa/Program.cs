@@ -11,6 +11,7 @@ public static class Program
         {
             ContentCatalog.RegisterAll();
             Sandbox.SandboxScene.Register();
+            Showroom.ShowroomScene.Register();
             using var host = new WindowHost();
             Scenes.Load(ContentCatalog.FirstScene);
             host.Run();

@@ -1,11 +1,13 @@
 using LintasJawa.Engine.Rendering;
+using LintasJawa.Engine.UI;
 using LintasJawa.Game.Ads;
 
 namespace LintasJawa.Content.Ads;
 
 /// <summary>
-/// The ads templates by resource path: the ads platform controller with its network settings, and the
-/// placeholder ads the desktop shows in place of real ones (a canvas at each root, the picture below it).
+/// The ads templates by resource path: the ads platform controller with its network settings, the
+/// placeholder ads the desktop shows in place of real ones (a canvas with a scaler at each root, the
+/// picture below it) and the ads debug panel.
 /// </summary>
 public static class AdsTemplates
 {
@@ -31,9 +33,6 @@ public static class AdsTemplates
             ["DummyAds/Banners/BANNER_BAWAH_KANAN"] = (TypeBanner.BANNER, BannerPosition.BAWAH_KANAN),
         };
 
-    static readonly Color PlaceholderBlue = new(0.16f, 0.38f, 0.72f);
-    static readonly Color PlaceholderDark = new(0.1f, 0.1f, 0.12f);
-
     public static void RegisterAll()
     {
         Templates.Register(AdsPlatformController.TemplatePath, BuildPlatformController);
@@ -43,15 +42,28 @@ public static class AdsTemplates
             root.AddComponent<AdsSamplerController>();
             return root;
         });
-        Templates.Register(AdsSamplerController.InterstitialLandscape, () => FullScreen("Interstitial", 1024, 768, "Test Interstitial 1024x768", withCountdown: false));
-        Templates.Register(AdsSamplerController.InterstitialPortrait, () => FullScreen("Interstitial", 768, 1024, "Test Interstitial 768x1024", withCountdown: false));
-        Templates.Register(AdsSamplerController.RewardedLandscape, () => FullScreen("Rewarded", 1024, 768, "Test Rewarded Video 1024x768", withCountdown: true));
-        Templates.Register(AdsSamplerController.RewardedPortrait, () => FullScreen("Rewarded", 768, 1024, "Test Rewarded Video 768x1024", withCountdown: true));
+        Templates.Register(AdsSamplerController.InterstitialLandscape, () => FullScreen("Interstitial", 1024, 768, "Test Interstitial 1024x768", rewarded: false));
+        Templates.Register(AdsSamplerController.InterstitialPortrait, () => FullScreen("Interstitial", 768, 1024, "Test Interstitial 768x1024", rewarded: false));
+        Templates.Register(AdsSamplerController.RewardedLandscape, () => FullScreen("Rewarded", 1024, 768, "Test Rewarded Video 1024x768", rewarded: true));
+        Templates.Register(AdsSamplerController.RewardedPortrait, () => FullScreen("Rewarded", 768, 1024, "Test Rewarded Video 768x1024", rewarded: true));
         foreach (var (path, layout) in Banners)
         {
             var (p, l) = (path, layout);
             Templates.Register(p, () => Banner(p, l));
         }
+        Templates.Register(AdsDebugKey.PanelTemplatePath, SampleAdsPanel.Build);
+    }
+
+    /// <summary>
+    /// Puts the ads into the running game: the placeholder controller and the persistent
+    /// "AdsPlatformController" (through the bridge's start-up), and the F9 key of the ads debug panel.
+    /// Safe to call on every scene build; what exists already is kept.
+    /// </summary>
+    public static void StartInGame()
+    {
+        if (!Templates.Exists(AdsPlatformController.TemplatePath)) RegisterAll();
+        ApiAds.Init();
+        AdsDebugKey.Install();
     }
 
     static SceneObject BuildPlatformController()
@@ -67,47 +79,121 @@ public static class AdsTemplates
         return root;
     }
 
-    static SceneObject FullScreen(string kind, int width, int height, string caption, bool withCountdown)
+    static SceneObject CanvasRoot(string name, Vector2 referenceResolution)
     {
-        var root = SceneObject.CreateTemplate(kind + width + "x" + height);
-        var canvas = root.AddComponent<AdCanvas>();
-        canvas.referenceResolution = new Vector2(width, height);
-        var ad = new SceneObject("Ad", root.transform);
-        ad.AddComponent<AdRect>().size = new Vector2(width, height);
-        var picture = ad.AddComponent<AdPicture>();
-        picture.color = PlaceholderDark;
-        picture.caption = caption;
-        var text = new SceneObject("Text", ad.transform);
-        text.transform.localPosition = new Vector3(0f, -height / 2f + 60f, 0f);
-        text.AddComponent<AdRect>().size = new Vector2(width, 60);
-        var label = text.AddComponent<AdLabel>();
-        label.fontSize = 32;
-        label.text = withCountdown ? AdsSamplerController.CountdownStart + " second(s) remaining" : "";
+        var root = SceneObject.CreateTemplate(name);
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>().referenceResolution = referenceResolution;
         return root;
     }
 
+    /// <summary>
+    /// A full-screen placeholder: a dimmed screen ("Ad", which also keeps clicks from reaching the game),
+    /// a card with the brand's picture, the "Ad" badge, the brand and a call to action, and the label at
+    /// "Ad/Text" that the rewarded countdown writes into.
+    /// </summary>
+    static SceneObject FullScreen(string kind, int width, int height, string caption, bool rewarded)
+    {
+        bool landscape = width > height;
+        var root = CanvasRoot(kind + width + "x" + height, new Vector2(width, height));
+        var ad = AdsArt.Panel("Ad", root.transform, AdsArt.Backdrop);
+        ad.raycastTarget = true;
+        ad.rectTransform.Stretch();
+
+        // Sized to leave room above and below for the rewarded note and countdown on a 16:9 window.
+        var cardSize = landscape ? new Vector2(860, 500) : new Vector2(640, 820);
+        var card = AdsArt.Panel("Card", ad.transform, AdsArt.Paper, radius: 24f, shadow: true);
+        card.rectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, cardSize);
+
+        float inset = 16f;
+        var pictureSize = new Vector2(cardSize.X - 2 * inset, landscape ? 300f : 440f);
+        AdsArt.At(AdsArt.Picture(card.transform, (int)pictureSize.X / 2, (int)pictureSize.Y / 2), new Vector2(inset, inset), pictureSize);
+        AdsArt.Badge(card.transform, new Vector2(inset + 14f, inset + 14f), 32f);
+
+        float infoTop = inset + pictureSize.Y + 22f;
+        AdsArt.Emblem(card.transform, new Vector2(32f, infoTop), 72f);
+        float textWidth = landscape ? 520f : cardSize.X - 150f;
+        AdsArt.At(AdsArt.Label("Brand", card.transform, AdsArt.Brand, 34f, AdsArt.Navy, FontStyle.Bold, TextAnchor.MiddleLeft),
+            new Vector2(120f, infoTop - 2f), new Vector2(textWidth, 42f));
+        AdsArt.At(AdsArt.Label("Tagline", card.transform, AdsArt.Tagline, 20f, AdsArt.Muted, FontStyle.Normal, TextAnchor.UpperLeft),
+            new Vector2(120f, infoTop + 42f), new Vector2(textWidth, 54f));
+        var cta = AdsArt.Pill("CallToAction", card.transform, AdsArt.CallToAction, 58f, AdsArt.Orange);
+        cta.shadow = true;
+        if (landscape)
+            cta.rectTransform.Set(new(1f, 0f), new(1f, 0f), new(1f, 0f), new(-32f, infoTop + 6f), new(200f, 58f));
+        else
+            cta.rectTransform.Set(new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(0f, infoTop + 120f), new(-64f, 64f));
+        AdsArt.Label("Caption", card.transform, caption, 15f, AdsArt.Muted, FontStyle.Normal, TextAnchor.LowerLeft)
+            .rectTransform.Set(new(0f, 1f), new(1f, 1f), new(0f, 1f), new(32f, -14f), new(-64f, 22f));
+
+        if (rewarded)
+        {
+            // What the wait is for, and the countdown in a pill below the card.
+            var reward = AdsArt.Panel("RewardNote", ad.transform, new Color(0f, 0f, 0f, 0.5f), radius: 20f);
+            reward.rectTransform.Set(new(0f, 0f), new(0f, 0f), new(0f, 0f), new(24f, 24f), new(420f, 40f));
+            var coin = new SceneObject("Coin", reward.transform).AddComponent<IconImage>();
+            coin.icon = UIIcon.Coin;
+            coin.color = AdsArt.BadgeYellow;
+            coin.raycastTarget = false;
+            coin.rectTransform.Set(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(10f, 0f), new(26f, 26f));
+            AdsArt.Label("Label", reward.transform, "Tonton sampai habis untuk hadiahmu", 18f, Color.white)
+                .rectTransform.Set(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(22f, 0f), new(-56f, 0f));
+
+            var pill = AdsArt.Panel("TextBack", ad.transform, new Color(0f, 0f, 0f, 0.6f), radius: 22f);
+            pill.outlineWidth = 1.5f;
+            pill.outlineColor = AdsArt.BadgeYellow.WithAlpha(0.8f);
+            pill.rectTransform.Set(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, -22f), new(340f, 46f));
+        }
+        var label = AdsArt.Label("Text", ad.transform,
+            rewarded ? AdsSamplerController.CountdownStart + " second(s) remaining" : "", 22f, Color.white, FontStyle.Bold, TextAnchor.MiddleCenter);
+        label.rectTransform.Set(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, -22f), new(340f, 46f));
+        return root;
+    }
+
+    /// <summary>
+    /// A banner: its first child is the banner picture, which the sizer sizes and places; the picture's
+    /// "Face" is laid out for 320 x 50 and scaled with it. The medium rectangle has no sizer and sits in
+    /// the middle of the screen.
+    /// </summary>
     static SceneObject Banner(string path, (TypeBanner size, BannerPosition position)? layout)
     {
-        var root = SceneObject.CreateTemplate(path[(path.LastIndexOf('/') + 1)..]);
-        root.AddComponent<AdCanvas>();
-        var banner = new SceneObject("Banner", root.transform);
-        var rect = banner.AddComponent<AdRect>();
-        var picture = banner.AddComponent<AdPicture>();
-        picture.color = PlaceholderBlue;
-        if (layout is { } l)
-        {
-            var sizer = root.AddComponent<BannerSizer>();
-            sizer.typeBanner = l.size;
-            sizer.position = l.position;
-            rect.size = new Vector2(320, 50);
-            rect.stretchWidth = l.size == TypeBanner.SMART_BANNER;
-            picture.caption = l.size == TypeBanner.SMART_BANNER ? "Test Smart Banner" : "Test Banner 320x50";
-        }
-        else
-        {
-            rect.size = new Vector2(300, 250);
-            picture.caption = "Test Medium Rectangle 300x250";
-        }
+        var root = CanvasRoot(path[(path.LastIndexOf('/') + 1)..], new Vector2(AdsScreen.DefaultWidth, AdsScreen.DefaultHeight));
+        if (layout is not { } l) return MediumRectangle(root);
+
+        var sizer = root.AddComponent<BannerSizer>();
+        sizer.typeBanner = l.size;
+        sizer.position = l.position;
+        var banner = AdsArt.Panel("Banner", root.transform, AdsArt.Navy);
+        banner.raycastTarget = true;
+        banner.outlineWidth = 1f;
+        banner.outlineColor = new Color(1f, 1f, 1f, 0.18f);
+        banner.rectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(320f, 50f));
+
+        var face = new SceneObject("Face", banner.transform).AddComponent<RectTransform>();
+        face.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(320f, 50f));
+        AdsArt.At(AdsArt.Picture(face.transform, 136, 84), new Vector2(4f, 4f), new Vector2(68f, 42f));
+        AdsArt.Badge(face.transform, new Vector2(6f, 6f), 12f);
+        AdsArt.At(AdsArt.Label("Brand", face.transform, AdsArt.Brand, 13f, Color.white, FontStyle.Bold), new Vector2(80f, 6f), new Vector2(170f, 18f));
+        AdsArt.At(AdsArt.Label("Tagline", face.transform, "Bus antar kota se-Jawa", 10f, AdsArt.LightMuted), new Vector2(80f, 26f), new Vector2(170f, 16f));
+        var cta = AdsArt.Pill("CallToAction", face.transform, "Pesan", 26f, AdsArt.Orange);
+        cta.rectTransform.Set(new(1f, 0.5f), new(1f, 0.5f), new(1f, 0.5f), new(-6f, 0f), new(58f, 26f));
+        return root;
+    }
+
+    static SceneObject MediumRectangle(SceneObject root)
+    {
+        var card = AdsArt.Panel("Banner", root.transform, AdsArt.Paper, radius: 14f, shadow: true);
+        card.raycastTarget = true;
+        card.rectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(300f, 250f));
+        AdsArt.At(AdsArt.Picture(card.transform, 284, 140), new Vector2(8f, 8f), new Vector2(284f, 140f));
+        AdsArt.Badge(card.transform, new Vector2(14f, 14f), 18f);
+        AdsArt.Emblem(card.transform, new Vector2(12f, 158f), 36f);
+        AdsArt.At(AdsArt.Label("Brand", card.transform, AdsArt.Brand, 16f, AdsArt.Navy, FontStyle.Bold), new Vector2(56f, 156f), new Vector2(236f, 20f));
+        AdsArt.At(AdsArt.Label("Tagline", card.transform, "Bus antar kota se-Jawa", 12f, AdsArt.Muted), new Vector2(56f, 176f), new Vector2(236f, 18f));
+        var cta = AdsArt.Pill("CallToAction", card.transform, AdsArt.CallToAction, 34f, AdsArt.Orange);
+        cta.rectTransform.Set(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -10f), new(-24f, 34f));
+        AdsArt.Label("Caption", card.transform, "Test Medium Rectangle 300x250", 9f, AdsArt.Muted, FontStyle.Normal, TextAnchor.MiddleRight)
+            .rectTransform.Set(new(1f, 0f), new(1f, 0f), new(1f, 0f), new(-8f, 198f), new(200f, 12f));
         return root;
     }
 }

@@ -56,6 +56,8 @@ public static class Mathf
     /// <summary>Critically damped spring toward a target (the camera-follow kind of smoothing).</summary>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime, float maxSpeed = float.PositiveInfinity)
     {
+        // A paused frame moves nothing (and would divide by zero below).
+        if (deltaTime <= 0f) return current;
         smoothTime = MathF.Max(0.0001f, smoothTime);
         float omega = 2f / smoothTime;
         float x = omega * deltaTime;

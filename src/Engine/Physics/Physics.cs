@@ -37,6 +37,19 @@ public static class Physics
         return PhysicsSystem.Ensure().SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers);
     }
 
+    /// <summary>
+    /// As <see cref="SphereCast(Vector3, float, Vector3, out RaycastHit, float, int, bool)"/>, skipping the colliders on
+    /// <paramref name="ignore"/> and below it, so an object can look ahead from inside its own body.
+    /// </summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, Transform ignore,
+        int layerMask = DefaultRaycastLayers, bool includeTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(ignore);
+        ArgumentOutOfRangeException.ThrowIfNegative(radius);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxDistance);
+        return PhysicsSystem.Ensure().SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers, ignore);
+    }
+
     /// <summary>Every collider touching the sphere.</summary>
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = DefaultRaycastLayers, bool includeTriggers = false)
     {

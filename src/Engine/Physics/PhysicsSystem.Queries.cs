@@ -11,6 +11,7 @@ public sealed partial class PhysicsSystem
     int _qMask;
     bool _qTriggers;
     JBody? _qIgnore;
+    Transform? _qIgnoreTree;
     DynamicTree.RayCastFilterPre? _rayPre;
     DynamicTree.SweepCastFilterPre? _sweepPre;
     readonly List<IDynamicTreeProxy> _overlapScratch = new();
@@ -22,6 +23,7 @@ public sealed partial class PhysicsSystem
         if (c.isTrigger && !_qTriggers) return false;
         if ((_qMask & (1 << c.gameObject.layer)) == 0) return false;
         if (_qIgnore != null && ((RigidBodyShape)proxy).RigidBody == _qIgnore) return false;
+        if (_qIgnoreTree != null && c.transform.IsChildOf(_qIgnoreTree)) return false;
         return true;
     }
 
@@ -54,7 +56,8 @@ public sealed partial class PhysicsSystem
         return true;
     }
 
-    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers)
+    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers,
+        Transform? ignoreTree = null)
     {
         hit = default;
         float len = direction.Length();
@@ -64,12 +67,14 @@ public sealed partial class PhysicsSystem
         _qMask = layerMask;
         _qTriggers = includeTriggers;
         _qIgnore = null;
+        _qIgnoreTree = ignoreTree;
         _sweepPre ??= QueryAccepts;
         float max = float.IsPositiveInfinity(maxDistance) ? 1e7f : maxDistance;
         var jo = origin.ToJ();
         var jd = dir.ToJ();
-        if (!world.DynamicTree.SweepCastSphere(radius, jo, jd, max, _sweepPre, null, out var proxy, out _, out var pB, out var n, out float lambda))
-            return false;
+        bool found = world.DynamicTree.SweepCastSphere(radius, jo, jd, max, _sweepPre, null, out var proxy, out _, out var pB, out var n, out float lambda);
+        _qIgnoreTree = null;
+        if (!found) return false;
         if (proxy is not IOwnedShape owned) return false;
         hit.collider = owned.collider;
         hit.distance = lambda;

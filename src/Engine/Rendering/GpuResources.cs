@@ -16,7 +16,12 @@ internal sealed unsafe class GpuProgram
         shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("A drawing program failed to compile; see the log above.");
         if (instanced)
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        {
+            int at = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            if (at != Shaders.InstanceTransformLocation)
+                throw new InvalidOperationException($"The instanced program's transform sits at attribute {at}, not {Shaders.InstanceTransformLocation}.");
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = at;
+        }
         emission = Raylib.GetShaderLocation(shader, "emission");
         emissionST = Raylib.GetShaderLocation(shader, "emissionST");
         hasEmissionMap = Raylib.GetShaderLocation(shader, "hasEmissionMap");

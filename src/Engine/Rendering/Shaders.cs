@@ -6,13 +6,22 @@ namespace LintasJawa.Engine.Rendering;
 /// </summary>
 internal static class Shaders
 {
+    /// <summary>
+    /// The first of the four attribute slots the per-instance transform takes, past every slot the
+    /// library binds for mesh data (position, uv, normal, colour, tangent, second uv, bones: 0 to 7).
+    /// Left to the linker, a program that does not read uv, normal and colour (the shadow) gets 1 to 4;
+    /// its instanced draw then points the mesh's uv, normal and colour at the transforms, and every
+    /// later draw of that mesh reads them from there.
+    /// </summary>
+    public const int InstanceTransformLocation = 8;
+
     const string VertexCommon = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        layout(location = INSTANCE_LOCATION) in mat4 instanceTransform;
         #define MODEL instanceTransform
         #else
         uniform mat4 matModel;
@@ -106,5 +115,7 @@ internal static class Shaders
         void main() { finalColor = shadowColor; }
         """;
 
-    static string Header(bool instanced) => instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n";
+    static string Header(bool instanced) => instanced
+        ? $"#version 330\n#define INSTANCED\n#define INSTANCE_LOCATION {InstanceTransformLocation}\n"
+        : "#version 330\n";
 }

@@ -1,5 +1,6 @@
 using LintasJawa.Engine.Platform;
 using LintasJawa.Engine.Rendering;
+using LintasJawa.Engine.UI;
 
 namespace LintasJawa.Game.Ads;
 
@@ -17,10 +18,10 @@ public sealed partial class AdsManager : Component
 
     public dataVideos LoadedData = new();
     public Texture? textureVideo;
-    public AdPicture? AdsImagePlayer;
+    public RawImage? AdsImagePlayer;
     public AdVideoPlayer? AdsVideoPlayer;
     public SceneObject? NativeAdsPanel;
-    public AdLabel? AdsGameName;
+    public Text? AdsGameName;
     public int MaximumDownloadPerSession = 3;
     public float AdsShowTime;
     public string JsonDataString = "";
@@ -45,7 +46,7 @@ public sealed partial class AdsManager : Component
     public string storeWebHost = HouseAdsSettings.StoreWebHost;
 
     /// <summary>How files are fetched.</summary>
-    public IHouseAdsFetcher fetcher = HttpHouseAdsFetcher.Shared;
+    public IHouseAdsFetcher fetcher = WebRequestHouseAdsFetcher.Shared;
 
     HouseAdsCache _cache = null!;
     CancellationTokenSource _cancel = new();

@@ -1,4 +1,5 @@
 using System.Collections;
+using LintasJawa.Engine.UI;
 
 namespace LintasJawa.Game.Ads;
 
@@ -42,6 +43,7 @@ public sealed class AdsSamplerController : Component
     {
         instance = this;
         Scenes.KeepAcrossLoads(gameObject);
+        AdsScreen.FollowWindow();
     }
 
     protected override void OnDestroy()
@@ -172,9 +174,9 @@ public sealed class AdsSamplerController : Component
     {
         var screen = objReward;
         if (!screen) yield break;
-        var label = screen!.transform.Find("Ad/Text")?.gameObject.GetComponent<AdLabel>();
+        var label = screen!.transform.Find("Ad/Text")?.gameObject.GetComponent<Text>();
         if (label == null) Log.Warning($"The rewarded placeholder '{screen.name}' has no label at \"Ad/Text\".");
-        var canvas = screen.GetComponent<AdCanvas>();
+        var canvas = screen.GetComponent<Canvas>();
         CountReward = CountdownStart;
         while (true)
         {
@@ -200,7 +202,7 @@ public sealed class AdsSamplerController : Component
         if (template == null) return null;
         var copy = Instantiate(template, transform);
         copy.name = copyName;
-        var canvas = copy.GetComponent<AdCanvas>();
+        var canvas = copy.GetComponent<Canvas>();
         if (canvas == null) Log.Warning($"The placeholder '{path}' has no canvas at its root.");
         else if (sortingOrder is { } order) canvas.sortingOrder = order;
         return copy;

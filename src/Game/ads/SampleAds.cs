@@ -1,5 +1,6 @@
 using System.Globalization;
 using LintasJawa.Engine.Rendering;
+using LintasJawa.Engine.UI;
 
 namespace LintasJawa.Game.Ads;
 
@@ -9,9 +10,9 @@ namespace LintasJawa.Game.Ads;
 /// </summary>
 public sealed class SampleAds : Component
 {
-    public AdLabel? adStatus;
+    public Text? adStatus;
     public SceneObject? RemoteGame;
-    public AdLabel? text;
+    public Text? text;
     public string Level = "Level 1";
     public string LevelStage = "Stage 1";
     public int score;

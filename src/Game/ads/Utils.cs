@@ -5,11 +5,14 @@ namespace LintasJawa.Game.Ads;
 /// <summary>Small helpers of the ads code.</summary>
 public static class Utils
 {
+    /// <summary>The engine's PNG and JPG decoder, which works headless too.</summary>
+    public static readonly Func<byte[], Texture?> DefaultImageDecoder = bytes => ImageDecoder.Decode(bytes, "House ad");
+
     /// <summary>
-    /// Turns an image file's bytes into a texture (null when the bytes are not an image). The drawing
-    /// layer plugs its decoder in here; while none is plugged in, pictures are read but not decoded.
+    /// Turns an image file's bytes into a texture (null when the bytes are not an image). Tests put a
+    /// decoder of their own here; with none, pictures are read but not decoded.
     /// </summary>
-    public static Func<byte[], Texture?>? imageDecoder;
+    public static Func<byte[], Texture?>? imageDecoder = DefaultImageDecoder;
 
     /// <summary>The picture in the file at <paramref name="path"/>, or null when there is none or it does not decode (logged).</summary>
     public static Texture? GetTextureFromPath(string? path) =>

@@ -147,6 +147,7 @@ public static class SandboxScene
         ps.emissionRate = 14f;
 
         WidgetGallery.Build();
+        Content.Ads.AdsTemplates.StartInGame(); // the ads controllers and the F9 ads debug panel
     }
 
     static void Label(string markerName, Vector3 position, Color color)

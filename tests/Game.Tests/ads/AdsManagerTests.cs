@@ -23,9 +23,9 @@ public sealed class AdsManagerTests
             panel = ads.scene.Spawn("panel");
             manager = ads.scene.Spawn("house ads").AddComponent<AdsManager>();
             manager.NativeAdsPanel = panel;
-            manager.AdsImagePlayer = ads.scene.Spawn("picture").AddComponent<AdPicture>();
+            manager.AdsImagePlayer = ads.scene.Spawn("picture").AddComponent<Engine.UI.RawImage>();
             manager.AdsVideoPlayer = ads.scene.Spawn("video").AddComponent<AdVideoPlayer>();
-            manager.AdsGameName = ads.scene.Spawn("title").AddComponent<AdLabel>();
+            manager.AdsGameName = ads.scene.Spawn("title").AddComponent<Engine.UI.Text>();
             manager.imageServer = imageServer;
             manager.storeWebHost = "https://store.example";
             if (fetcher != null) manager.fetcher = fetcher;
@@ -140,7 +140,7 @@ public sealed class AdsManagerTests
     public void ALimitOfThreeDownloadsFourInListOrderAndSkipsTheRestSilently()
     {
         using var server = new LocalHttpServer();
-        using var rig = new Rig(server.origin, new HttpHouseAdsFetcher());
+        using var rig = new Rig(server.origin, new WebRequestHouseAdsFetcher());
         var records = Enumerable.Range(1, 6).Select(i => Image(i, $"g{i}.png")).ToArray();
 
         rig.Load(records);
@@ -163,7 +163,7 @@ public sealed class AdsManagerTests
     {
         using var server = new LocalHttpServer();
         var origin = icon == "refused" ? $"http://127.0.0.1:{LocalHttpServer.FreePort()}" : server.origin;
-        using var rig = new Rig(origin, new HttpHouseAdsFetcher(TimeSpan.FromMilliseconds(500)));
+        using var rig = new Rig(origin, new WebRequestHouseAdsFetcher(TimeSpan.FromMilliseconds(500)));
 
         rig.Load(Image(7, icon == "refused" ? "any.png" : icon), Image(8, "good.png"));
 
@@ -171,6 +171,19 @@ public sealed class AdsManagerTests
         var line = rig.ads.scene.logLines.First(l => l.Contains("Failed To Load Video, Id:7 Error : ", StringComparison.Ordinal));
         Assert.Contains(errorFragment, line);
         Assert.Equal(icon == "refused" ? Array.Empty<string>() : new[] { "game_assets/cpg/good.png" }, rig.CachedFiles());
+    }
+
+    [Fact]
+    public void ADownloadLargerThanTheLimitIsStoppedAndLeavesNoFile()
+    {
+        using var server = new LocalHttpServer();
+        using var rig = new Rig(server.origin, new WebRequestHouseAdsFetcher(maxBytes: 8));
+
+        rig.Load(Image(3, "big.png"));
+
+        Assert.Equal(new[] { "failed:3" }, rig.events);
+        Assert.True(rig.ads.scene.Logged("Failed To Load Video, Id:3 Error : too large"));
+        Assert.Empty(rig.CachedFiles());
     }
 
     [Fact]

@@ -125,7 +125,7 @@ public sealed class SampleAdsTests
         using var ads = AdsTestState.InitialisedDevice();
         ads.bridge!.answers["IsRewardReady"] = true;
         var panel = ads.scene.Spawn("panel").AddComponent<SampleAds>();
-        panel.adStatus = ads.scene.Spawn("status").AddComponent<AdLabel>();
+        panel.adStatus = ads.scene.Spawn("status").AddComponent<Engine.UI.Text>();
 
         panel.showReward();
         ads.JavaMessage("Android_OnRewardClosed", message);
@@ -139,7 +139,7 @@ public sealed class SampleAdsTests
     {
         using var ads = AdsTestState.InitialisedDevice();
         var panel = ads.scene.Spawn("panel").AddComponent<SampleAds>();
-        panel.adStatus = ads.scene.Spawn("status").AddComponent<AdLabel>();
+        panel.adStatus = ads.scene.Spawn("status").AddComponent<Engine.UI.Text>();
         panel.adStatus.color = Color.red;
 
         panel.showReward();
@@ -156,7 +156,7 @@ public sealed class SampleAdsTests
         var panel = ads.scene.Spawn("panel").AddComponent<SampleAds>();
         panel.RemoteGame = ads.scene.Spawn("remote");
         panel.RemoteGame.SetActive(false);
-        panel.text = ads.scene.Spawn("label").AddComponent<AdLabel>();
+        panel.text = ads.scene.Spawn("label").AddComponent<Engine.UI.Text>();
         ApiAds.RemoteGame = "pushed text";
 
         panel.RemoteGames();

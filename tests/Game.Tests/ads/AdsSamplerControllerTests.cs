@@ -1,15 +1,16 @@
 using LintasJawa.Content.Ads;
+using LintasJawa.Engine.UI;
 using LintasJawa.Game.Ads;
 
 namespace LintasJawa.Game.Tests.Ads;
 
 public sealed class AdsSamplerControllerTests
 {
-    static AdLabel CountdownLabel() =>
-        SceneObject.Find("RewardSample")!.transform.Find("Ad/Text")!.gameObject.GetComponent<AdLabel>()!;
+    static Text CountdownLabel() =>
+        SceneObject.Find("RewardSample")!.transform.Find("Ad/Text")!.gameObject.GetComponent<Text>()!;
 
     /// <summary>Steps until <paramref name="done"/> holds, keeping every label text the countdown writes.</summary>
-    static List<string> StepAndRecord(AdsTestState ads, AdLabel label, Func<bool> done)
+    static List<string> StepAndRecord(AdsTestState ads, Text label, Func<bool> done)
     {
         var seen = new List<string>();
         var last = label.text;
@@ -70,7 +71,7 @@ public sealed class AdsSamplerControllerTests
         ads.scene.Step();
         var shown = SceneObject.Find("InterstitialSample");
         Assert.NotNull(shown);
-        Assert.Equal(999, shown!.GetComponent<AdCanvas>()!.sortingOrder);
+        Assert.Equal(999, shown!.GetComponent<Canvas>()!.sortingOrder);
         Assert.True(ads.scene.Logged("Show Inter Landscape"));
 
         ads.scene.StepSeconds(1.5f);
@@ -109,7 +110,7 @@ public sealed class AdsSamplerControllerTests
         var shown = AdsSamplerController.instance!.objInter!;
         Assert.Equal("InterstitialSample", shown.name);
         Assert.Equal(templateRoot == "Interstitial1024x768" ? new Vector2(1024, 768) : new Vector2(768, 1024),
-            shown.GetComponent<AdCanvas>()!.referenceResolution);
+            shown.GetComponent<CanvasScaler>()!.referenceResolution);
     }
 
     [Theory]
@@ -166,9 +167,10 @@ public sealed class AdsSamplerControllerTests
         {
             var template = Templates.Load(path);
             Assert.NotNull(template);
-            Assert.NotNull(template!.GetComponent<AdCanvas>());
+            Assert.NotNull(template!.GetComponent<Canvas>());
+            Assert.NotNull(template.GetComponent<CanvasScaler>());
         }
-        Assert.NotNull(Templates.Load(AdsSamplerController.RewardedPortrait)!.transform.Find("Ad/Text")!.gameObject.GetComponent<AdLabel>());
+        Assert.NotNull(Templates.Load(AdsSamplerController.RewardedPortrait)!.transform.Find("Ad/Text")!.gameObject.GetComponent<Text>());
     }
 
     [Fact]
@@ -180,7 +182,7 @@ public sealed class AdsSamplerControllerTests
         ApiAds.CreateBannerAds(TypeBanner.BANNER, BannerPosition.ATAS_TENGAH);
         var banner = AdsSamplerController.instance!.objBanner!;
         Assert.Equal("BannerSample", banner.name);
-        Assert.Equal(998, banner.GetComponent<AdCanvas>()!.sortingOrder);
+        Assert.Equal(998, banner.GetComponent<Canvas>()!.sortingOrder);
         Assert.True(ads.scene.Logged("Create Banner BANNER:ATAS_TENGAH"));
 
         ApiAds.HideBanner();
@@ -212,16 +214,59 @@ public sealed class AdsSamplerControllerTests
     public void BannerSizerSizesAndPlacesTheBannerInPixels(int W, int H, BannerPosition position, int width, int height, int x, int y)
     {
         using var ads = new AdsTestState();
+        // A window of that size, as the window host reports it.
         AdsScreen.width = W;
         AdsScreen.height = H;
+        UISystem.headlessScreenSize = new Vector2(W, H);
 
         ApiAds.CreateBannerAds(TypeBanner.BANNER, position);
         ads.scene.Step();
 
         var root = AdsSamplerController.instance!.objBanner!;
         var picture = root.transform.GetChild(0);
-        Assert.Equal(new Vector2(W, H), root.GetComponent<AdCanvas>()!.referenceResolution);
-        Assert.Equal(new Vector2(width, height), picture.gameObject.GetComponent<AdRect>()!.size);
+        Assert.Equal(new Vector2(W, H), root.GetComponent<CanvasScaler>()!.referenceResolution);
         Assert.Equal(new Vector3(x, y, 0), picture.localPosition);
+        // Laid out on the canvas (y down from the top-left), the banner is that size at that place.
+        var canvasRect = root.GetComponent<RectTransform>()!.rect;
+        var rect = picture.gameObject.GetComponent<RectTransform>()!.rect;
+        Assert.Equal((W, H), ((int)MathF.Round(canvasRect.width), (int)MathF.Round(canvasRect.height)));
+        Assert.Equal((width, height), ((int)rect.width, (int)rect.height));
+        Assert.Equal((W / 2f + x, H / 2f - y), (rect.center.X, rect.center.Y));
+    }
+
+    [Theory]
+    [InlineData(BannerPosition.ATAS_KIRI, true, true)]
+    [InlineData(BannerPosition.ATAS_KANAN, true, false)]
+    [InlineData(BannerPosition.BAWAH_KIRI, false, true)]
+    [InlineData(BannerPosition.BAWAH_KANAN, false, false)]
+    public void BannerSitsFlushAgainstItsCornerOnTheWindowSizedCanvas(BannerPosition position, bool top, bool left)
+    {
+        using var ads = new AdsTestState();
+
+        ApiAds.CreateBannerAds(TypeBanner.BANNER, position);
+        ads.scene.Step();
+
+        // The default 1280 x 720 screen: a = 2 (1.6), b = 2 (1.5), so 640 x 100 pixels.
+        var banner = AdsSamplerController.instance!.objBanner!.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!;
+        var screen = banner.screenRect;
+        Assert.Equal((640f, 100f), (screen.width, screen.height));
+        Assert.Equal(top ? 0f : 620f, screen.y);
+        Assert.Equal(left ? 0f : 640f, screen.x);
+    }
+
+    [Fact]
+    public void ASmartBannerSpansTheScreenAtTheBannerHeightAndItsFaceGrowsWithIt()
+    {
+        using var ads = new AdsTestState();
+        AdsScreen.orientation = ScreenOrientation.Portrait;
+
+        ApiAds.CreateBannerAds(TypeBanner.SMART_BANNER, BannerPosition.ATAS_TENGAH);
+        ads.scene.Step();
+
+        var banner = AdsSamplerController.instance!.objBanner!.transform.GetChild(0);
+        var screen = banner.gameObject.GetComponent<RectTransform>()!.screenRect;
+        Assert.Equal((0f, 0f, 1280f, 100f), (screen.x, screen.y, screen.width, screen.height));
+        var face = banner.Find("Face")!.gameObject.GetComponent<RectTransform>()!.screenRect;
+        Assert.Equal((0f, 0f, 1280f, 100f), (face.x, face.y, face.width, face.height));
     }
 }

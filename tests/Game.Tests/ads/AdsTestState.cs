@@ -55,10 +55,12 @@ public sealed class AdsTestState : IDisposable
         ApiAds.ResetForTests();
         JavaBridge.Current = null;
         AdsScreen.Reset();
+        Engine.UI.UISystem.headlessScreenSize = new Vector2(AdsScreen.DefaultWidth, AdsScreen.DefaultHeight);
         AdsPreferences.Reset();
-        Utils.imageDecoder = null;
+        Utils.imageDecoder = Utils.DefaultImageDecoder;
         AdsPlatformController.instance = null;
         AdsSamplerController.instance = null;
+        AdsDebugKey.instance = null;
     }
 
     public void Dispose()

@@ -1,0 +1,102 @@
+using LintasJawa.Engine.Rendering;
+using LintasJawa.Engine.UI;
+using LintasJawa.Game.Ads;
+
+namespace LintasJawa.Content.Ads;
+
+/// <summary>
+/// The ads debug panel (F9): every bridge operation on a button, grouped in the order the bridge expects
+/// them (create a kind, then show it), the status label and the remote-game panel. It draws below the
+/// placeholders it asks for, so a banner or an interstitial shows on top of it.
+/// </summary>
+public static class SampleAdsPanel
+{
+    public const int SortingOrder = 900;
+
+    static readonly Color Sheet = new(0.1f, 0.12f, 0.17f, 0.96f);
+    static readonly Color Card = new(0.17f, 0.2f, 0.27f);
+    static readonly Color Ink = new(0.93f, 0.95f, 0.98f);
+    static readonly Color Muted = new(0.62f, 0.67f, 0.76f);
+    static readonly Color Teal = new(0.16f, 0.62f, 0.6f);
+
+    /// <summary>The rows of buttons: a group name, then (caption, handler) pairs.</summary>
+    public static readonly (string group, (string caption, string handler)[] buttons)[] Rows =
+    {
+        ("Banner", new[] { ("Buat", nameof(SampleAds.createBanner)), ("Tampilkan", nameof(SampleAds.showBanner)), ("Sembunyikan", nameof(SampleAds.hideBanner)) }),
+        ("Reward", new[] { ("Buat", nameof(SampleAds.createReward)), ("Tampilkan", nameof(SampleAds.showReward)) }),
+        ("Interstitial", new[] { ("Buat", nameof(SampleAds.createInterstitials)), ("Tampilkan", nameof(SampleAds.showInterstitials)) }),
+        ("Inter rumah", new[] { ("Buat", nameof(SampleAds.createInterstitialsHouse)), ("Tampilkan", nameof(SampleAds.showInterstitialsHouse)) }),
+        ("Inter promo", new[] { ("Buat", nameof(SampleAds.CreateInterstitialsCP)), ("Tampilkan", nameof(SampleAds.showInterstitialsCP)) }),
+        ("Level", new[] { ("Mulai", nameof(SampleAds.LevelStart)), ("Naik", nameof(SampleAds.LevelUp)), ("Gagal", nameof(SampleAds.LevelEnd)) }),
+        ("Analitik", new[] { ("Pelacak 1", nameof(SampleAds.TrackingGameAnalytics)), ("Pelacak 2", nameof(SampleAds.TrackingByteBrew)), ("Pelacak 3", nameof(SampleAds.TrackingTenjin)) }),
+        ("Lainnya", new[] { ("Event", nameof(SampleAds.CustomEvents)), ("Rating", nameof(SampleAds.showRate)), ("Game jarak jauh", nameof(SampleAds.RemoteGames)) }),
+    };
+
+    const float Width = 560f, RowHeight = 46f, ButtonWidth = 130f, GroupWidth = 112f;
+
+    public static SceneObject Build()
+    {
+        var root = SceneObject.CreateTemplate("SampleAds");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = SortingOrder;
+        root.AddComponent<CanvasScaler>();
+        var sample = root.AddComponent<SampleAds>();
+
+        float height = 142f + Rows.Length * RowHeight + 120f;
+        var sheet = AdsArt.Panel("Panel", root.transform, Sheet, radius: 18f, shadow: true);
+        sheet.raycastTarget = true; // clicks on the panel stay on the panel
+        sheet.rectTransform.Set(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(16f, 0f), new(Width, height));
+
+        AdsArt.At(AdsArt.Label("Title", sheet.transform, "Panel Iklan", 26f, Ink, FontStyle.Bold), new Vector2(24f, 16f), new Vector2(360f, 36f));
+        AdsArt.At(AdsArt.Label("Hint", sheet.transform, "F9 menampilkan atau menyembunyikan panel ini", 14f, Muted), new Vector2(24f, 52f), new Vector2(420f, 20f));
+        var close = Button(sheet.transform, sample, "Tutup", "", new Vector2(Width - 24f - 44f, 18f), new Vector2(44f, 44f), Card, closes: true);
+        close.GetComponentInChildren<Text>()!.text = "X";
+
+        // The status line the rewarded handler colours: white not ready, green complete, red not complete.
+        var statusBack = AdsArt.At(AdsArt.Panel("StatusBack", sheet.transform, new Color(0.06f, 0.07f, 0.1f), radius: 10f), new Vector2(24f, 86f), new Vector2(Width - 48f, 40f));
+        var status = AdsArt.Label("Status", statusBack.transform, "Status iklan", 17f, Color.white, FontStyle.Bold);
+        status.rectTransform.Stretch(12f);
+        sample.adStatus = status;
+
+        float y = 142f;
+        foreach (var (group, buttons) in Rows)
+        {
+            AdsArt.At(AdsArt.Label("Group " + group, sheet.transform, group, 16f, Muted), new Vector2(24f, y), new Vector2(GroupWidth, RowHeight - 8f));
+            for (int i = 0; i < buttons.Length; i++)
+            {
+                var (caption, handler) = buttons[i];
+                Button(sheet.transform, sample, caption, handler, new Vector2(24f + GroupWidth + i * (ButtonWidth + 8f), y),
+                    new Vector2(ButtonWidth, RowHeight - 8f), i == buttons.Length - 1 && buttons.Length == 2 ? Teal : Card, closes: false);
+            }
+            y += RowHeight;
+        }
+
+        // The remote-game panel, shown by its button with the last text the Java side pushed.
+        var remote = AdsArt.At(AdsArt.Panel("RemoteGame", sheet.transform, Card, radius: 12f), new Vector2(24f, y + 8f), new Vector2(Width - 48f, 96f));
+        remote.outlineWidth = 1.5f;
+        remote.outlineColor = Teal.WithAlpha(0.7f);
+        AdsArt.At(AdsArt.Label("Heading", remote.transform, "Game jarak jauh", 14f, Muted), new Vector2(14f, 8f), new Vector2(300f, 20f));
+        var text = AdsArt.Label("Text", remote.transform, "", 16f, Ink, FontStyle.Normal, TextAnchor.UpperLeft);
+        text.rectTransform.Set(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(0f, 14f), new(-28f, -44f));
+        remote.gameObject.SetActive(false);
+        sample.RemoteGame = remote.gameObject;
+        sample.text = text;
+        return root;
+    }
+
+    static Button Button(Transform parent, SampleAds panel, string caption, string handler, Vector2 at, Vector2 size, Color color, bool closes)
+    {
+        var back = AdsArt.At(AdsArt.Panel("Button " + (closes ? "Close" : handler), parent, color, radius: 10f), at, size);
+        back.raycastTarget = true;
+        back.outlineWidth = 1f;
+        back.outlineColor = new Color(1f, 1f, 1f, 0.12f);
+        var button = back.gameObject.AddComponent<Button>();
+        button.targetGraphic = back;
+        AdsArt.Label("Caption", back.transform, caption, 15f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).rectTransform.Stretch(4f);
+        var wiring = back.gameObject.AddComponent<SampleAdsButton>();
+        wiring.panel = panel;
+        wiring.handler = handler;
+        wiring.closesPanel = closes;
+        return button;
+    }
+}
