@@ -92,12 +92,10 @@ internal static class AnimalFigure
         var m = new Dictionary<string, Mesh>();
 
         var body = new MeshBuilder();
-        var size = new Vector3(d.halfWidth * 2f, d.halfHeight * 2f, d.halfLength * 2f);
-        Shapes.Box(body, d.coat, Vector3.Zero, size);
-        // Rounded chest, rump and belly on the box.
-        Shapes.Ellipsoid(body, d.coat, new Vector3(0f, -d.halfHeight * 0.05f, d.halfLength * 0.8f), new Vector3(d.halfWidth, d.halfHeight * 0.96f, d.halfLength * 0.3f));
-        Shapes.Ellipsoid(body, d.coat, new Vector3(0f, 0.02f, -d.halfLength * 0.85f), new Vector3(d.halfWidth, d.halfHeight * 0.98f, d.halfLength * 0.25f));
-        Shapes.Ellipsoid(body, d.coat, new Vector3(0f, -d.halfHeight * 0.6f, 0f), new Vector3(d.halfWidth * 0.96f, d.halfHeight * 0.6f, d.halfLength * 0.8f));
+        // A barrel: straight flanks, bevelled chest and rump, and a belly narrowing underneath.
+        float hw = d.halfWidth, hh = d.halfHeight, hl = d.halfLength;
+        Shapes.Prism(body, d.coat, hw, hw, 0f, (-hl, -hh * 0.55f), (-hl * 0.93f, hh), (hl * 0.93f, hh), (hl, -hh * 0.55f));
+        Shapes.Prism(body, d.coat, hw * 0.72f, hw, 0f, (-hl * 0.78f, -hh), (-hl, -hh * 0.55f), (hl, -hh * 0.55f), (hl * 0.8f, -hh));
         if (cow)
         {
             // Black patches on both flanks and the back, the pink udder under the belly.
@@ -115,7 +113,9 @@ internal static class AnimalFigure
         }
         else
         {
-            Shapes.Ellipsoid(body, new Color(0.92f, 0.9f, 0.85f), new Vector3(0f, -d.halfHeight * 0.45f, 0.05f), new Vector3(d.halfWidth * 0.8f, d.halfHeight * 0.6f, d.halfLength * 0.75f));
+            // A pale belly and a darker stripe along the spine.
+            Shapes.Box(body, new Color(0.88f, 0.84f, 0.76f), new Vector3(0f, -hh + 0.004f, 0f), new Vector3(hw * 1.3f, 0.01f, hl * 1.5f));
+            Shapes.Box(body, d.dark, new Vector3(0f, hh + 0.004f, 0f), new Vector3(hw * 0.5f, 0.01f, hl * 1.8f));
         }
         m["Body"] = body.ToMesh(n + "Body");
 

@@ -83,8 +83,8 @@ internal static class AnimalMotions
     {
         var t = Keys.Times(period, N);
         var clip = new AnimationClip("eat", loop: true);
-        clip.PitchKeys(Neck, t, Keys.Wave(N, 72f, 3f, 0f, 2f));
-        clip.PitchKeys(Head, t, Keys.Wave(N, 18f, 8f, 0f, 4f));
+        clip.PitchKeys(Neck, t, Keys.Wave(N, 80f, 3f, 0f, 2f));
+        clip.PitchKeys(Head, t, Keys.Wave(N, 28f, 8f, 0f, 4f));
         clip.AddEulerKeys(Tail, t, Keys.Roll(Keys.Wave(N, 0f, 10f)));
         clip.AddPositionKeys(Body, t, Keys.Heights(body, Keys.Wave(N, -0.01f, 0f)));
         return clip;

@@ -27,7 +27,7 @@ public static class LifeKit
         new("WomanHijabRose", PersonBuild.Slim, SkinLight, new Color(0.2f, 0.5f, 0.42f), new Color(0.22f, 0.18f, 0.2f), Sandals, Headwear.Hijab, new Color(0.78f, 0.36f, 0.46f), longSleeves: true),
         new("StoutManBlue", PersonBuild.Stout, SkinDeep, new Color(0.2f, 0.38f, 0.7f), new Color(0.42f, 0.32f, 0.22f), Sandals, Headwear.Hair, Hair),
         new("SchoolChild", PersonBuild.Child, SkinMid, new Color(0.97f, 0.97f, 0.95f), new Color(0.75f, 0.1f, 0.1f), Shoes, Headwear.Hair, Hair, shorts: true),
-        new("WomanHijabCream", PersonBuild.Slim, SkinMid, new Color(0.3f, 0.3f, 0.6f), new Color(0.15f, 0.15f, 0.2f), Shoes, Headwear.Hijab, new Color(0.93f, 0.88f, 0.76f), longSleeves: true),
+        new("WomanHijabCream", PersonBuild.Slim, SkinMid, new Color(0.3f, 0.3f, 0.6f), new Color(0.15f, 0.15f, 0.2f), Shoes, Headwear.Hijab, new Color(0.35f, 0.62f, 0.78f), longSleeves: true),
         new("StoutManBatik", PersonBuild.Stout, SkinMid, new Color(0.62f, 0.36f, 0.14f), new Color(0.2f, 0.2f, 0.2f), Shoes, Headwear.Peci, new Color(0.1f, 0.09f, 0.08f)),
     };
 

@@ -82,11 +82,11 @@ internal static class PersonFigure
         Shapes.Prism(torso, look.shirt, b.chestHalfWidth, b.shoulderHalf * 0.95f, 0f,
             (-b.chestHalfDepth, 0.02f), (-b.chestHalfDepth * 0.9f, chestTop), (b.chestHalfDepth * 0.9f, chestTop), (b.chestHalfDepth, 0.02f));
         if (b.belly > 0f)
-            Shapes.Ellipsoid(torso, look.shirt, new Vector3(0f, chestTop * 0.35f, b.chestHalfDepth * 0.45f),
-                new Vector3(b.chestHalfWidth * 0.9f, chestTop * 0.3f, b.chestHalfDepth * 0.6f + b.belly));
+            Shapes.Prism(torso, look.shirt, b.chestHalfWidth * 0.96f, b.chestHalfWidth * 0.9f, 0f,
+                (0f, 0.03f), (0f, chestTop * 0.62f), (b.chestHalfDepth + b.belly * 0.3f, chestTop * 0.55f), (b.chestHalfDepth + b.belly, chestTop * 0.12f));
         // Shirt buttons down the front, and the neck.
         for (int i = 1; i <= 3; i++)
-            Shapes.Box(torso, Darker(look.shirt), new Vector3(0f, chestTop * (0.25f * i), b.chestHalfDepth * 0.98f + (b.belly > 0f && i == 1 ? b.belly : 0f)),
+            Shapes.Box(torso, Darker(look.shirt), new Vector3(0f, chestTop * (0.25f * i), b.chestHalfDepth * 0.98f + (b.belly > 0f && i == 1 ? b.belly * 0.5f : 0f)),
                 new Vector3(0.018f, 0.018f, 0.01f));
         Shapes.Limb(torso, look.headwear == Headwear.Hijab ? look.headColor : look.skin, new Vector3(0f, chestTop - 0.02f, 0f), new Vector3(0f, chestTop + 0.07f, 0f),
             b.headRadius * 0.45f, b.headRadius * 0.42f);
