@@ -20,5 +20,6 @@ public static class ContentCatalog
         Terrain.TerrainCatalog.RegisterAll();
         Buses.BusCatalog.Register();
         Gameplay.GamePlayScene.Register();
+        Traffic.TrafficKit.Register();
     }
 }

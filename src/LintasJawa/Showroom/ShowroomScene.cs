@@ -78,7 +78,8 @@ public static class ShowroomScene
         cam.farClipPlane = 1500f;
         var orbit = camera.AddComponent<ShowroomCamera>();
         orbit.target = new Vector3(0, 0, 0);
-        orbit.radius = MathF.Max(60f, MathF.Max(width, depth) * 0.8f);
+        // Far enough back that the nearest corner of the lot stays in view whichever way the camera faces.
+        orbit.radius = MathF.Max(60f, MathF.Sqrt(width * width + depth * depth));
         orbit.height = orbit.radius * 0.62f;
         orbit.Place();
         yield return null;
