@@ -4,7 +4,7 @@ namespace LintasJawa.Content;
 public static class ContentCatalog
 {
     /// <summary>The scene the game opens with.</summary>
-    public const string FirstScene = "Sandbox";
+    public const string FirstScene = "GamePlay";
 
     static bool _registered;
 

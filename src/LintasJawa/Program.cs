@@ -13,6 +13,8 @@ public static class Program
             Sandbox.SandboxScene.Register();
             Showroom.ShowroomScene.Register();
             using var host = new WindowHost();
+            // The ads controllers live across scenes; the F9 key opens their debug panel anywhere.
+            Content.Ads.AdsTemplates.StartInGame();
             Scenes.Load(ContentCatalog.FirstScene);
             host.Run();
             return 0;
