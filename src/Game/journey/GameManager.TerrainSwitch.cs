@@ -49,6 +49,10 @@ public sealed partial class GameManager
     /// <summary>Leaves <paramref name="current"/> for <paramref name="next"/>: fade, overlay, interstitial, load, place, unload.</summary>
     public IEnumerator LoadSceneSpawn(string current, string next)
     {
+        // The point of the zone that started this switch. The vehicle rolls on during the fade and can
+        // enter the next terrain's zone back toward this one; following that zone would put it back
+        // here, facing home.
+        var placement = posisi;
         teleportPositions.Clear();
         StartCoroutine(ScreenFadeIn(1f));
         yield return TwoSeconds;
@@ -71,7 +75,7 @@ public sealed partial class GameManager
 
         if (loaded)
         {
-            if (player != null && posisi != null) player.transform.SetPositionAndRotation(posisi.position, posisi.rotation);
+            if (player != null && placement != null && placement.gameObject) player.transform.SetPositionAndRotation(placement.position, placement.rotation);
             else Log.Warning($"Terrain switch to '{next}': no placement point; the vehicle stays where it is.");
             if (current != next && Scenes.IsLoaded(current)) Scenes.UnloadAsync(current);
         }

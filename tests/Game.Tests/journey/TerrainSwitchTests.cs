@@ -78,6 +78,27 @@ public sealed class TerrainSwitchTests
     }
 
     [Fact]
+    public void AZoneBackEnteredWhileTheSwitchRunsDoesNotChangeWhereTheVehicleIsPlaced()
+    {
+        var (d, spawn, place) = Ready();
+        using var _ = d;
+        spawn.loadingScene = true;
+        d.scene.Step();
+        spawn.loadingScene = false;
+        d.scene.StepSeconds(2.5f);
+        // Rolling on in the dark, the bus drives into the next terrain's zone that leads back.
+        var back = new SceneObject("PosisiBack").transform;
+        back.position = new Vector3(-300f, 0.5f, 0f);
+        (spawn.currentScene, spawn.nextScene, spawn.posisi, spawn.loadingScene) = ("Terrain11", "Terrain2", back, true);
+        d.scene.Step();
+        spawn.loadingScene = false;
+        Assert.True(d.scene.StepUntil(() => d.gm.loadingSekali, 600));
+        Assert.True(Vector3.Distance(place.position, d.player!.transform.position) < 1f,
+            $"the vehicle is placed where the zone that started the switch says, not at {d.player.transform.position}");
+        Assert.True(Scenes.IsLoaded("Terrain11"));
+    }
+
+    [Fact]
     public void AVehicleWithoutSpawnManagerNeverSwitches()
     {
         DriveScene.Terrain("Terrain2");
