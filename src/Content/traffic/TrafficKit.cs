@@ -129,18 +129,18 @@ public static class TrafficKit
     public static SceneObject Build(CarShape shape, string colour)
     {
         ArgumentOutOfRangeException.ThrowIfNotEqual(Paints.ContainsKey(colour), true, nameof(colour));
-        var spec = CarSpec.For(shape);
+        var dims = CarSpec.For(shape);
         var meshes = CarBodies.For(shape);
         var root = SceneObject.CreateTemplate(shape + " " + colour);
         root.tag = CarTag;
         var t = root.transform;
 
         var rb = root.AddComponent<RigidBody>();
-        rb.mass = spec.massKg;
-        rb.centerOfMass = new Vector3(0f, spec.centerOfMassHeight, 0f);
+        rb.mass = dims.massKg;
+        rb.centerOfMass = new Vector3(0f, dims.centerOfMassHeight, 0f);
         var box = root.AddComponent<BoxCollider>();
-        box.center = spec.boxCenter;
-        box.size = spec.boxSize;
+        box.center = dims.boxCenter;
+        box.size = dims.boxSize;
 
         Part("Body", t, meshes.paint, PaintOf(colour));
         Part("Trim", t, meshes.trim, Trim);
@@ -151,11 +151,11 @@ public static class TrafficKit
         var wheels = root.AddComponent<CarWheels>();
         if (shape == CarShape.Motorbike)
         {
-            float mount = spec.wheelRadius + spec.suspensionTravel;
+            float mount = dims.wheelRadius + dims.suspensionTravel;
             wheels.WheelColliders = new[]
             {
-                Wheel("WheelF", t, new Vector3(0f, mount, spec.frontAxleZ), spec, steers: true, driven: false),
-                Wheel("WheelR", t, new Vector3(0f, mount, spec.rearAxleZ), spec, steers: false, driven: true),
+                Wheel("WheelF", t, new Vector3(0f, mount, dims.frontAxleZ), dims, steers: true, driven: false),
+                Wheel("WheelR", t, new Vector3(0f, mount, dims.rearAxleZ), dims, steers: false, driven: true),
             };
             wheels.WheelMeshes = new Transform?[] { Tyre("TyreF", t, wheels.WheelColliders[0], meshes.frontWheel), Tyre("TyreR", t, wheels.WheelColliders[1], meshes.rearWheel) };
             Motorbike.Rider(t);
@@ -165,26 +165,26 @@ public static class TrafficKit
         var vehicle = root.AddComponent<VehicleBody>();
         vehicle.maxSteerAngle = 35f;
         vehicle.steerFalloffSpeed = 15f;
-        vehicle.maxDriveForce = spec.maxDriveForce;
-        vehicle.enginePower = spec.enginePowerWatts;
-        vehicle.topSpeed = spec.topSpeedKmh / 3.6f;
+        vehicle.maxDriveForce = dims.maxDriveForce;
+        vehicle.enginePower = dims.enginePowerWatts;
+        vehicle.topSpeed = dims.topSpeedKmh / 3.6f;
         vehicle.tyreFriction = 1.0f;
-        vehicle.dragArea = spec.dragArea;
+        vehicle.dragArea = dims.dragArea;
         vehicle.tyreForceHeight = shape == CarShape.Truck ? 0.5f : 0.3f;
 
-        float y = spec.mountHeight, x = spec.trackHalf;
+        float y = dims.mountHeight, x = dims.trackHalf;
         // All four wheels driven: the traffic drive is four-wheel, the front pair steers.
         wheels.WheelColliders = new[]
         {
-            Wheel("WheelFL", t, new Vector3(-x, y, spec.frontAxleZ), spec, steers: true, driven: true),
-            Wheel("WheelFR", t, new Vector3(x, y, spec.frontAxleZ), spec, steers: true, driven: true),
-            Wheel("WheelRL", t, new Vector3(-x, y, spec.rearAxleZ), spec, steers: false, driven: true),
-            Wheel("WheelRR", t, new Vector3(x, y, spec.rearAxleZ), spec, steers: false, driven: true),
+            Wheel("WheelFL", t, new Vector3(-x, y, dims.frontAxleZ), dims, steers: true, driven: true),
+            Wheel("WheelFR", t, new Vector3(x, y, dims.frontAxleZ), dims, steers: true, driven: true),
+            Wheel("WheelRL", t, new Vector3(-x, y, dims.rearAxleZ), dims, steers: false, driven: true),
+            Wheel("WheelRR", t, new Vector3(x, y, dims.rearAxleZ), dims, steers: false, driven: true),
         };
         wheels.WheelMeshes = new Transform?[4];
         for (int i = 0; i < 4; i++)
             wheels.WheelMeshes[i] = Tyre("Tyre" + wheels.WheelColliders[i].gameObject.name[5..], t, wheels.WheelColliders[i], i < 2 ? meshes.frontWheel : meshes.rearWheel);
-        root.AddComponent<CarController>().topSpeedKmh = spec.topSpeedKmh;
+        root.AddComponent<CarController>().topSpeedKmh = dims.topSpeedKmh;
         return root;
     }
 
@@ -195,23 +195,23 @@ public static class TrafficKit
         o.AddComponent<MeshRenderer>().sharedMaterial = material;
     }
 
-    static WheelCollider Wheel(string name, Transform parent, Vector3 mount, CarSpec spec, bool steers, bool driven)
+    static WheelCollider Wheel(string name, Transform parent, Vector3 mount, CarSpec dims, bool steers, bool driven)
     {
         var o = new SceneObject(name, parent);
         o.transform.localPosition = mount;
         var w = o.AddComponent<WheelCollider>();
-        w.radius = spec.wheelRadius;
-        w.suspensionDistance = spec.suspensionTravel;
-        w.spring = spec.spring;
-        w.damper = spec.damper;
+        w.radius = dims.wheelRadius;
+        w.suspensionDistance = dims.suspensionTravel;
+        w.spring = dims.spring;
+        w.damper = dims.damper;
         // Wheel, tyre and driveline share grow with the car's weight: 1.2 kg m² on a 1.2 t car.
-        w.inertia = spec.massKg / 1000f;
+        w.inertia = dims.massKg / 1000f;
         w.isDriven = driven;
         w.steers = steers;
         bool front = mount.Z > 0f;
         w.hasHandbrake = !front;
-        w.brakeTorque = spec.massKg * (front ? 1.25f : 0.75f);
-        w.handbrakeTorque = front ? 0f : spec.massKg * 1.25f;
+        w.brakeTorque = dims.massKg * (front ? 1.25f : 0.75f);
+        w.handbrakeTorque = front ? 0f : dims.massKg * 1.25f;
         return w;
     }
 
