@@ -12,7 +12,7 @@ public sealed class GroundColliderStreamer : Component
     /// <summary>Height fields still waiting to be switched on.</summary>
     public List<TerrainCollider> pending = new();
 
-    public int tilesPerFrame = 6;
+    public int tilesPerFrame = 1;
 
     protected override void Update()
     {

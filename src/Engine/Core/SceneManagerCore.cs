@@ -84,7 +84,7 @@ internal sealed class SceneManagerCore
         while (_jobs.Count > 0)
         {
             var job = _jobs[0];
-            bool finished = job.unload ? RunUnload(job) : RunLoad(job, clock);
+            bool finished = job.unload ? RunUnload(job, clock) : RunLoad(job, clock);
             if (!finished) return;
             _jobs.RemoveAt(0);
             job.op.Finish();
@@ -92,19 +92,39 @@ internal sealed class SceneManagerCore
         }
     }
 
-    bool RunUnload(Job job)
+    /// <summary>Objects an unload removes at least, each frame, whatever the time budget.</summary>
+    const int MinDestroysPerFrame = 64;
+
+    bool RunUnload(Job job, Stopwatch clock)
     {
         var scene = job.scene;
         if (scene == null)
         {
             foreach (var s in loaded)
                 if (s.name == job.op.sceneName) { scene = s; break; }
+            job.scene = scene;
         }
         if (scene == null || !loaded.Contains(scene))
         {
             job.op.error = $"Scene '{job.op.sceneName}' is not loaded.";
             Log.Warning($"Unload: scene '{job.op.sceneName}' is not loaded.");
             return true;
+        }
+        // A terrain holds thousands of objects: take it down a few subtrees a frame, from the end, so
+        // the frame that leaves it does not stall.
+        int destroyed = 0;
+        while (scene.rootObjects.Count > 0)
+        {
+            var root = scene.rootObjects[^1];
+            var t = root.transform;
+            if (t.childCount > 0) t.GetChild(t.childCount - 1).gameObject.DestroyNow();
+            else root.DestroyNow();
+            job.chunks++;
+            if (++destroyed >= MinDestroysPerFrame && clock.Elapsed.TotalMilliseconds >= budgetMs)
+            {
+                job.op.Report(job.chunks / (job.chunks + 64f));
+                return false;
+            }
         }
         DestroyScene(scene);
         return true;

@@ -197,8 +197,10 @@ public sealed partial class PhysicsSystem : EngineSystem
         {
             var pb = _dirty[i];
             if (!pb.body.IsValid) continue;
-            pb.Rebuild();
+            // Pose first: shapes added to a body already in place go into the broad phase once;
+            // moving a body that holds hundreds of triangles afterwards re-sorts every one of them.
             WritePose(pb);
+            pb.Rebuild();
         }
         _dirty.Clear();
         for (int i = 0; i < _movedStatics.Count; i++)
