@@ -16,7 +16,12 @@ internal sealed class SceneManagerCore
         public Stack<IEnumerator>? builder;
         public int chunks;
         public bool started;
+        public List<SceneObject>? activating;
+        public int activated;
     }
+
+    /// <summary>Objects an asynchronous load brings live at least, each frame, whatever the time budget.</summary>
+    const int MinActivationsPerFrame = 500;
 
     readonly Runtime _runtime;
     readonly List<Job> _jobs = new();
@@ -93,7 +98,7 @@ internal sealed class SceneManagerCore
     }
 
     /// <summary>Objects an unload removes at least, each frame, whatever the time budget.</summary>
-    const int MinDestroysPerFrame = 64;
+    const int MinDestroysPerFrame = 16;
 
     bool RunUnload(Job job, Stopwatch clock)
     {
@@ -132,6 +137,7 @@ internal sealed class SceneManagerCore
 
     bool RunLoad(Job job, Stopwatch clock)
     {
+        if (job.activating != null) return ContinueActivation(job, clock);
         if (!job.started)
         {
             job.started = true;
@@ -182,8 +188,13 @@ internal sealed class SceneManagerCore
             {
                 job.builder!.Pop();
                 if (job.builder.Count > 0) continue;
-                Activate(job);
-                return true;
+                if (job.wholeAtOnce)
+                {
+                    Activate(job);
+                    return true;
+                }
+                BeginActivation(job);
+                return ContinueActivation(job, clock);
             }
             if (yielded is IEnumerator nested)
             {
@@ -230,6 +241,55 @@ internal sealed class SceneManagerCore
         }
         _runtime.RunActivation(woke, start);
         Scenes.RaiseLoaded(scene);
+    }
+
+    /// <summary>
+    /// An asynchronous load brings its scene live a batch of objects a frame (parents before children,
+    /// creation steps before enable steps within each batch), so a big terrain does not stall the frame
+    /// it appears in. The operation is done once every object is live.
+    /// </summary>
+    void BeginActivation(Job job)
+    {
+        var scene = job.scene!;
+        if (!job.additive)
+        {
+            foreach (var old in loaded.ToArray()) DestroyScene(old);
+            _runtime.OnSingleLoad();
+        }
+        loaded.Add(scene);
+        if (!job.additive || _active == null) _active = scene;
+        scene.isLoaded = true;
+        var order = new List<SceneObject>();
+        var stack = new Stack<SceneObject>();
+        for (int i = scene.rootObjects.Count - 1; i >= 0; i--) stack.Push(scene.rootObjects[i]);
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            order.Add(o);
+            var children = o.transform.children;
+            for (int i = children.Count - 1; i >= 0; i--) stack.Push(children[i].gameObject);
+        }
+        job.activating = order;
+        job.activated = 0;
+    }
+
+    bool ContinueActivation(Job job, Stopwatch clock)
+    {
+        var order = job.activating!;
+        var woke = _runtime.scratchObjects;
+        int start = woke.Count;
+        int done = 0;
+        while (job.activated < order.Count)
+        {
+            order[job.activated++].GoLiveAlone(_runtime, woke);
+            if (++done >= MinActivationsPerFrame && clock.Elapsed.TotalMilliseconds >= budgetMs) break;
+        }
+        _runtime.RunActivation(woke, start);
+        job.op.Report(0.9f + 0.1f * job.activated / Math.Max(1, order.Count));
+        if (job.activated < order.Count) return false;
+        job.activating = null;
+        Scenes.RaiseLoaded(job.scene!);
+        return true;
     }
 
     void DestroyScene(Scene scene)

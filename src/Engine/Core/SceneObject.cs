@@ -173,6 +173,17 @@ public sealed partial class SceneObject
         if (runtime != null) CollectLiveChanges(runtime, becameLive);
     }
 
+    /// <summary>Brings this one object live (not its children), for a scene activated a batch at a time.</summary>
+    internal void GoLiveAlone(Runtime runtime, List<SceneObject> becameLive)
+    {
+        if (live || destroyed || !_activeInHierarchy || scene == null || !scene.isLoaded) return;
+        var p = transform.parent;
+        if (p != null && !p.gameObject.live) return;
+        live = true;
+        runtime.tags.Add(this);
+        becameLive.Add(this);
+    }
+
     internal void SetSceneForMove(Scene target)
     {
         SetSceneRecursive(target);

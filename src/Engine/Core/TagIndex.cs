@@ -5,14 +5,19 @@ internal sealed class TagIndex
 {
     readonly Dictionary<string, List<SceneObject>> _byTag = new();
 
+    // Nobody looks objects up as "Untagged", and most objects are: keeping them out keeps removal cheap.
+    const string Untagged = "Untagged";
+
     public void Add(SceneObject o)
     {
+        if (o.tag == Untagged) return;
         if (!_byTag.TryGetValue(o.tag, out var list)) _byTag[o.tag] = list = new List<SceneObject>();
         list.Add(o);
     }
 
     public void Remove(SceneObject o)
     {
+        if (o.tag == Untagged) return;
         if (_byTag.TryGetValue(o.tag, out var list)) list.Remove(o);
     }
 

@@ -74,6 +74,39 @@ public sealed class SceneTests
         Assert.True(keep);
     }
 
+    sealed class Woken : Component
+    {
+        public static int count;
+        protected internal override void Awake() => count++;
+    }
+
+    static IEnumerator BigTown(Scene scene)
+    {
+        var town = new SceneObject("Town");
+        for (int i = 0; i < 1200; i++) new SceneObject("house" + i, town.transform).AddComponent<Woken>();
+        yield break;
+    }
+
+    [Fact]
+    public void ABigSceneComesAliveOverSeveralFramesAndIsDoneOnlyWhenAllOfItIs()
+    {
+        using var fixture = new SceneFixture();
+        Woken.count = 0;
+        Scenes.Register("TestBigTown", BigTown);
+        var op = Scenes.LoadAsync("TestBigTown", additive: true);
+        int frames = 0;
+        while (!op.isDone && frames < 50)
+        {
+            fixture.Step();
+            frames++;
+            if (!op.isDone) Assert.True(Woken.count < 1200, "not everything is awake before the load is done");
+        }
+        Assert.True(op.isDone);
+        Assert.True(frames >= 3, "the activation was spread over frames");
+        Assert.Equal(1200, Woken.count);
+        Assert.True(SceneObject.Find("house1199")!.activeInHierarchy);
+    }
+
     static IEnumerator Menu(Scene scene)
     {
         new SceneObject("MenuManager").tag = "Finish";
