@@ -15,6 +15,7 @@ public static class Program
             using var host = new WindowHost();
             // The ads controllers live across scenes; the F9 key opens their debug panel anywhere.
             Content.Ads.AdsTemplates.StartInGame();
+            DeveloperKeys.Install();
             Scenes.Load(ContentCatalog.FirstScene);
             host.Run();
             return 0;
