@@ -110,7 +110,7 @@ public static class CityMapWorld
 
         var arc = new SceneObject("RuteArc", root.transform) { layer = Layer };
         var line = arc.AddComponent<LineRenderer>();
-        line.widthMultiplier = 0.8f;
+        line.widthMultiplier = 1.0f;
         line.startColor = new Color(0.18f, 0.78f, 0.42f);
         line.endColor = new Color(0.98f, 0.55f, 0.12f);
         line.sharedMaterial = new Material("RouteArc") { shader = "Unlit" };

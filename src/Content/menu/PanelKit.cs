@@ -1,5 +1,4 @@
 using LintasJawa.Engine.UI;
-using LintasJawa.Game.Menu;
 using Color = LintasJawa.Engine.Rendering.Color;
 
 namespace LintasJawa.Content.Menu;
@@ -56,14 +55,16 @@ internal static class PanelKit
         return t;
     }
 
-    /// <summary>A rounded push button with a caption, the menu's press effect and <paramref name="onClick"/>.</summary>
+    /// <summary>
+    /// A rounded push button with a caption and <paramref name="onClick"/>. These buttons close or hide
+    /// what holds them, so they take no shrink-on-press effect: it would start on an object already hidden.
+    /// </summary>
     public static Button Button(string name, Transform parent, string caption, Color color, float fontSize, Action onClick, float radius = 16f)
     {
         var bg = Box(name, parent, color, radius, shadow: true, blocks: true);
         bg.outlineWidth = 1.5f;
         bg.outlineColor = new Color(1f, 1f, 1f, 0.18f);
         var button = bg.gameObject.AddComponent<Button>();
-        bg.gameObject.AddComponent<ButtonClick>();
         button.onClick.AddListener(onClick);
         Label("Caption", bg.transform, caption, fontSize, FontStyle.Bold, TextAnchor.MiddleCenter, Ink).rectTransform.Stretch();
         return button;

@@ -81,9 +81,14 @@ internal static class RewardArt
         var tie = new Color(0.82f, 0.22f, 0.18f);
         p.Circle(new Vector2(64, 84), 38, shade);
         p.Circle(new Vector2(62, 82), 36, cloth);
-        p.RoundedRect(new Vector2(46, 28), new Vector2(36, 24), 10, cloth);   // the neck
-        p.RoundedRect(new Vector2(38, 20), new Vector2(52, 12), 6, shade);    // the gathered top
-        p.RoundedRect(new Vector2(44, 46), new Vector2(40, 8), 4, tie);
+        p.RoundedRect(new Vector2(50, 38), new Vector2(28, 20), 8, cloth);    // the neck
+        // The cloth gathered above the tie, flaring out.
+        foreach (var (x, y, r) in new[] { (47f, 30f, 11f), (64f, 24f, 12f), (81f, 30f, 11f) })
+        {
+            p.Circle(new Vector2(x + 1, y + 1), r, shade);
+            p.Circle(new Vector2(x, y), r, cloth);
+        }
+        p.RoundedRect(new Vector2(46, 40), new Vector2(36, 8), 4, tie);
         CoinShape(p, new Vector2(64, 86), 18);
     }
 

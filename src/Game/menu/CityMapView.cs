@@ -32,7 +32,7 @@ public sealed class CityMapView : Component
     public LineRenderer? routeLine;
 
     /// <summary>Height of the arc's top as a share of the distance it spans.</summary>
-    public float arcHeight = 0.22f;
+    public float arcHeight = 0.32f;
 
     /// <summary>The fare of the shown pair ("Tarif 200"), empty when the pair pays nothing.</summary>
     public Text? fareText;

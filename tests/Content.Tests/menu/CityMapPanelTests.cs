@@ -183,6 +183,7 @@ public sealed class CityMapPanelTests
 
         Assert.False(map.root.activeSelf);
         Assert.False(map.view.mapWorld.activeSelf, "the map and its camera rest while the panel is closed");
+        Assert.DoesNotContain(scene.logLines, l => l.Contains("not started", StringComparison.Ordinal));
         map.Tap(Cities.Bandung);
         Assert.False(PreferenceStore.HasKey(PrefKeys.KotaAsal), "a closed map takes no taps");
 

@@ -76,6 +76,7 @@ public sealed class DailyRewardPanelTests
         // The wallet badge is where the coins land.
         var badge = root.transform.Find("Dialog/Dompet")!.gameObject.GetComponent<RectTransform>()!.screenRect;
         Assert.True(badge.Contains(manager.targetPos2!.position), "the coins fly into the wallet badge");
+        Assert.DoesNotContain(scene.logLines, l => l.Contains("not started", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -93,6 +94,7 @@ public sealed class DailyRewardPanelTests
 
         Assert.False(root.activeSelf);
         Assert.False(PreferenceStore.HasKey(RewardManager.REWARD_TAKEN_TIME), "closing claims nothing");
+        Assert.DoesNotContain(scene.logLines, l => l.Contains("not started", StringComparison.Ordinal));
     }
 
     [Fact]
