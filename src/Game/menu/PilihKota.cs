@@ -1,0 +1,87 @@
+using LintasJawa.Engine.Audio;
+using LintasJawa.Engine.Physics;
+using LintasJawa.Engine.Storage;
+using LintasJawa.Engine.UI;
+using LintasJawa.Game.Journey;
+
+namespace LintasJawa.Game.Menu;
+
+/// <summary>
+/// The route picker of the city map. Taps alternate: the first chooses the origin, the next the
+/// destination, then the origin again. A tap on the city already shown for the other end is refused
+/// with <see cref="falseSound"/> and does not advance the alternation; choosing the same city again for
+/// the same end is accepted. Each accepted tap shows the name and stores it under "KotaAsal" or
+/// "KotaTujuan". The comparison is with the shown texts, exact and case-sensitive.
+/// </summary>
+public sealed class PilihKota : Component
+{
+    /// <summary>Shown while the next tap chooses the origin.</summary>
+    public SceneObject? IndikatorAsal;
+
+    /// <summary>Shown while the next tap chooses the destination.</summary>
+    public SceneObject? IndikatorTujuan;
+
+    /// <summary>Shows the chosen origin.</summary>
+    public Text? KotaAsal;
+
+    /// <summary>Shows the chosen destination.</summary>
+    public Text? KotaTujuan;
+
+    /// <summary>False: the next tap chooses the origin; true: it chooses the destination.</summary>
+    public bool clicIndikatorTujuandOnce;
+
+    /// <summary>Taken at the first frame from this component's own object.</summary>
+    public AudioSource? audioSource;
+
+    /// <summary>Played when a city is accepted.</summary>
+    public AudioClip? klikSound;
+
+    /// <summary>Played when the tapped city is the other end of the route.</summary>
+    public AudioClip? falseSound;
+
+    protected override void Start()
+    {
+        audioSource = GetComponent<AudioSource>();
+        if (audioSource == null) Log.Warning($"PilihKota on '{name}' has no AudioSource: city taps stay silent.");
+    }
+
+    /// <summary>A tap on the map hit <paramref name="hit"/>: the name of the collider's object is the city.</summary>
+    public void SelectCity(RaycastHit hit)
+    {
+        if (hit.collider == null) return;
+        string city = hit.collider.gameObject.name;
+
+        if (!clicIndikatorTujuandOnce)
+        {
+            if (city == KotaTujuan?.text)
+            {
+                PlayAudioFalse();
+                return;
+            }
+            if (KotaAsal != null) KotaAsal.text = city;
+            clicIndikatorTujuandOnce = true;
+            IndikatorAsal?.SetActive(false);
+            IndikatorTujuan?.SetActive(true);
+            PreferenceStore.SetString(PrefKeys.KotaAsal, city);
+            PlayAudio();
+        }
+        else
+        {
+            if (city == KotaAsal?.text)
+            {
+                PlayAudioFalse();
+                return;
+            }
+            if (KotaTujuan != null) KotaTujuan.text = city;
+            clicIndikatorTujuandOnce = false;
+            IndikatorAsal?.SetActive(true);
+            IndikatorTujuan?.SetActive(false);
+            PreferenceStore.SetString(PrefKeys.KotaTujuan, city);
+            PlayAudio();
+        }
+    }
+
+    public void PlayAudio() => audioSource?.PlayOneShot(klikSound);
+
+    public void PlayAudioFalse() => audioSource?.PlayOneShot(falseSound);
+}
