@@ -103,28 +103,36 @@ public sealed partial class TerrainBuilder
             if (!Templates.Exists(look) || Templates.Load(look) is not { } template) return;
             float along = 3f + (i - (count - 1) * 0.5f) * 1.1f;
             var at = point - right * (fromCentre + random.Range(-0.3f, 0.3f)) + dir * along;
-            var person = SceneObject.Instantiate(template, OnGround(at), facing, group);
+            var person = WaitingPassenger(template, group, OnGround(at), facing, (ordinal * 5 + i) % WaypointMover.SeatCount + 1);
             person.name = "Penumpang " + (i + 1);
-
-            var source = person.AddComponent<AudioSource>();
-            source.spatialBlend = 1f;
-            source.maxDistance = 60f;
-            var walker = person.AddComponent<PenumpangMover>();
-            walker.sound = KitSounds.Coin;
-            walker.source = source;
-
-            // Still until the bus takes the stop's passengers in.
-            var follower = person.AddComponent<WaypointMover>();
-            follower.enabled = false;
-            follower.penumpang = true;
-            follower.tempatDuduk = (ordinal * 5 + i) % WaypointMover.SeatCount + 1;
-            follower.followingType = FollowType.Facing;
-            follower.movementSpeed = PassengerWalkSpeed;
-            follower.waypointActivationDistance = 0.2f;
-            // The seat paths ride on the bus, which may still be creeping.
-            follower.dynamicWaypointsUpdate = true;
-            walker.waypointMover = follower;
         }
+    }
+
+    /// <summary>
+    /// One waiting passenger: a person from the life kit with the coin sound, the walker that animates it
+    /// and pays, and a follower that stays off until the bus takes the stop's passengers in.
+    /// </summary>
+    internal static SceneObject WaitingPassenger(SceneObject template, Transform group, Vector3 position, Quaternion facing, int seat)
+    {
+        var person = SceneObject.Instantiate(template, position, facing, group);
+        var source = person.AddComponent<AudioSource>();
+        source.spatialBlend = 1f;
+        source.maxDistance = 60f;
+        var walker = person.AddComponent<PenumpangMover>();
+        walker.sound = KitSounds.Coin;
+        walker.source = source;
+
+        var follower = person.AddComponent<WaypointMover>();
+        follower.enabled = false;
+        follower.penumpang = true;
+        follower.tempatDuduk = seat;
+        follower.followingType = FollowType.Facing;
+        follower.movementSpeed = PassengerWalkSpeed;
+        follower.waypointActivationDistance = 0.2f;
+        // The seat paths ride on the bus, which may still be creeping.
+        follower.dynamicWaypointsUpdate = true;
+        walker.waypointMover = follower;
+        return person;
     }
 
     /// <summary>Walking pace of a boarding passenger, metres per second.</summary>
