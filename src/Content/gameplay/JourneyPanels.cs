@@ -11,6 +11,6 @@ public static class JourneyPanels
     {
         var canvas = PanelKit.Canvas("CanvasJourney", Order).transform;
         gm.PanelFinish = FinishPanel.Build(gm, canvas);
-        gm.PanelFailed = FailedPanel.Build(gm, canvas);
+        gm.PanelFailed = FailedPanel.Build(canvas);
     }
 }
