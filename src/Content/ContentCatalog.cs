@@ -21,5 +21,7 @@ public static class ContentCatalog
         Buses.BusCatalog.Register();
         Gameplay.GamePlayScene.Register();
         Traffic.TrafficKit.Register();
+        // Last: the stand-in menu only takes "Menu" when nothing registered before it has.
+        Menu.MenuStub.Register();
     }
 }

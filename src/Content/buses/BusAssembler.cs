@@ -53,6 +53,7 @@ internal static partial class BusAssembler
         Doors(d, meshes, t, manager, bodyMaterial);
         Wipers(d, meshes, t, manager);
         Cabin(d, meshes, t);
+        Passengers(t);
 
         root.AddComponent<VehiclelInput>();
         return root;

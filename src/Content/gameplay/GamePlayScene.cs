@@ -58,6 +58,7 @@ public static class GamePlayScene
         gm.TrafficHight = TrafficSet("TrafficHight");
 
         GameplayHud.Build(gm);
+        JourneyPanels.Build(gm);
     }
 
     /// <summary>Where each city's marker stands: on the city's road end, at the land's height, facing down its first road.</summary>

@@ -2,7 +2,8 @@ namespace LintasJawa.Game.Journey;
 
 /// <summary>
 /// The gameplay scene's hub. Its concerns live in partial files: the drive's set-up
-/// (GameManager.Setup.cs) and switching terrain along the road (GameManager.TerrainSwitch.cs).
+/// (GameManager.Setup.cs), switching terrain along the road (GameManager.TerrainSwitch.cs) and the
+/// journey's events: places, finish and failure (GameManager.Events.cs).
 /// </summary>
 public sealed partial class GameManager : Component
 {
@@ -14,5 +15,6 @@ public sealed partial class GameManager : Component
         Keuangan.LoadCurrency();
         ShowMoney();
         CheckTerrainSwitch();
+        CheckJourneyEvents();
     }
 }
