@@ -28,7 +28,7 @@ public static class MenuStub
         var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
         camera.AddComponent<Engine.Rendering.Camera>().backgroundColor = new Color(0.07f, 0.09f, 0.13f);
 
-        var canvas = PanelKit.Canvas("CanvasMenu", 0).transform;
+        var canvas = Gameplay.PanelKit.Canvas("CanvasMenu", 0).transform;
         Box("Latar", canvas, new Color(0.07f, 0.09f, 0.13f, 1f)).rectTransform.Stretch();
         var card = CentredCard("Kartu", canvas, new(520f, 300f)).transform;
         Badge(card, UIIcon.Bus, Accent);
