@@ -23,6 +23,7 @@ public sealed partial class WaypointMover
     {
         if (tempatDuduk < 1 || tempatDuduk > SeatCount) return;
         var seats = SceneObject.FindWithTag("Waypoint")?.GetComponent<ISeatPaths>();
-        if (seats != null) waypointsHolder = seats.SeatPath(tempatDuduk);
+        // A bus without that seat's path leaves the follower on the path its scene gave it.
+        if (seats?.SeatPath(tempatDuduk) is { } path) waypointsHolder = path;
     }
 }

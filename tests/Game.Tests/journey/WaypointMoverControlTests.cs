@@ -121,6 +121,7 @@ public sealed class WaypointMoverControlTests
     [InlineData(true, 0, true, "scene")]
     [InlineData(true, 3, false, "scene")]  // no vehicle seat paths around
     [InlineData(false, 3, true, "scene")]  // not a passenger
+    [InlineData(true, 5, true, "scene")]   // the bus lacks that seat's path: the scene's path stays
     public void APassengerWalksThePathOfItsSeat(bool penumpang, int seat, bool vehicle, string walked)
     {
         using var rig = new WaypointRig(Vector3.Zero, new Vector3(0f, 0f, 10f));
@@ -131,6 +132,7 @@ public sealed class WaypointMoverControlTests
             var seats = bus.AddComponent<SeatPaths>();
             for (int i = 1; i <= WaypointMover.SeatCount; i++)
             {
+                if (i == 5) continue; // one seat without a path
                 var seatPath = new SceneObject("seat" + i, bus.transform);
                 new SceneObject("point", seatPath.transform).AddComponent<Waypoint>().transform.position = new Vector3(i, 0f, 0f);
                 seats.seats[i] = seatPath.AddComponent<WaypointsHolder>();
