@@ -21,5 +21,6 @@ public static class ContentCatalog
         Buses.BusCatalog.Register();
         Gameplay.GamePlayScene.Register();
         Traffic.TrafficKit.Register();
+        Menu.MenuScenes.Register();
     }
 }

@@ -15,7 +15,7 @@ public static class Program
             using var host = new WindowHost();
             // The ads controllers live across scenes; the F9 key opens their debug panel anywhere.
             Content.Ads.AdsTemplates.StartInGame();
-            Scenes.Load(ContentCatalog.FirstScene);
+            Scenes.Load(Content.Menu.MenuScenes.FirstScene);
             host.Run();
             return 0;
         }
