@@ -2,20 +2,22 @@ using System.Collections;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Ads;
 
-namespace LintasJawa.Game.Journey;
+namespace LintasJawa.Game.Menu;
 
 /// <summary>
 /// Leaving a drive from its panels: back to the menu behind an interstitial and a fade
 /// (<see cref="KembaliKemenu"/>), or the same drive again from the start (<see cref="LoadScene"/>,
 /// started by <see cref="TombolUlangi"/>). Works with whatever the drive's screen gives it: without a
-/// fade image or a loading panel the scene still changes on time.
+/// fade image or a loading panel the scene still changes on time. It needs nothing from the drive's
+/// controller, so any panel of the drive can carry it.
 /// </summary>
 public sealed class SceneFlow : Component
 {
-    public const string MenuScene = "Menu";
+    /// <summary>The scene the return opens.</summary>
+    public string menuScene = "Menu";
 
     /// <summary>The name the drive reloads itself by.</summary>
-    public const string GameplayScene = "GamePlay";
+    public string gameplayScene = "GamePlay";
 
     /// <summary>Seconds from the start of the fade to the menu opening; the fade at 0.5 takes two of them.</summary>
     public const float MenuDelaySeconds = 3f;
@@ -39,7 +41,7 @@ public sealed class SceneFlow : Component
     {
         StartCoroutine(ScreenFadeIn(0.5f));
         yield return Wait.Seconds(MenuDelaySeconds);
-        Scenes.Load(MenuScene);
+        Scenes.Load(menuScene);
     }
 
     /// <summary>The button's way to start <see cref="LoadScene"/>.</summary>
@@ -51,7 +53,7 @@ public sealed class SceneFlow : Component
         StartCoroutine(ScreenFadeIn(0.5f));
         CanvasLoading?.SetActive(true);
         yield return Wait.Seconds(1f);
-        async = Scenes.LoadAsync(GameplayScene);
+        async = Scenes.LoadAsync(gameplayScene);
         while (!async.isDone)
         {
             if (loadingBar != null) loadingBar.fillAmount = async.progress;
