@@ -43,9 +43,9 @@ public sealed class MenuWindowTests
     static string Png(string name) => Path.Combine(Path.GetTempPath(), $"lintasjawa-menu-{name}.png");
 
     [WindowFact]
-    public void TheGameStartsInTheLoadingSceneAndDrawsHomeGarageAndSettings()
+    public void TheGameStartsInTheLoadingSceneAndDrawsTheMenusPanels()
     {
-        string[] shots = { "loading", "home", "garage", "settings" };
+        string[] shots = { "loading", "home", "garage", "settings", "about", "shop" };
         foreach (var n in shots) File.Delete(Png(n));
         string folder = SceneFixture.NewDataFolder();
         Snapshot snap;
@@ -94,6 +94,25 @@ public sealed class MenuWindowTests
                         (stage, wait) = (7, 0);
                         break;
                     case 7 when wait > 2:
+                        menu!.TombolAbout();
+                        (stage, wait) = (8, 0);
+                        break;
+                    case 8 when wait > 20:
+                        snap.pending = Png("about");
+                        (stage, wait) = (9, 0);
+                        break;
+                    case 9 when wait > 2:
+                        // The second bus costs more than a fresh wallet holds.
+                        menu!.TombolGarage();
+                        menu.NextCar();
+                        menu.BuyCar();
+                        (stage, wait) = (10, 0);
+                        break;
+                    case 10 when wait > 20:
+                        snap.pending = Png("shop");
+                        (stage, wait) = (11, 0);
+                        break;
+                    case 11 when wait > 2:
                         finished = true;
                         Engine.Platform.Application.Quit();
                         break;

@@ -66,7 +66,7 @@ public static partial class MenuSceneBuilder
         var buy = Layer("Buy", t);
         menu.Buy = buy;
         Badge(buy.transform, "BELUM DIMILIKI", new Color(0.4f, 0.44f, 0.52f, 1f));
-        var buyButton = TextButton("TombolBuy", buy.transform, "BELI", Accent, Dark, 30f, menu.KonfirmasiBus, UIIcon.Coin);
+        var buyButton = TextButton("TombolBuy", buy.transform, "BELI", Accent, Dark, 30f, menu.KonfirmasiBus, UIIcon.Coin, iconColor: Gold);
         At(Face(buyButton), 720f, 582f, 214f, 92f).cornerRadius = 22f;
         var free = TextButton("TombolFreemobil", buy.transform, "GRATIS", Teal, Ink, 20f, menu.Freemobil, picture: MenuIcons.Film);
         At(Face(free), 946f, 582f, 134f, 92f).cornerRadius = 22f;

@@ -62,7 +62,7 @@ public static partial class MenuSceneBuilder
     /// <summary>About: the product, its version, developer and publisher, the links and the maker's other products.</summary>
     static SceneObject About(Transform canvas, MenuManager menu)
     {
-        const float width = 820f, height = 560f;
+        const float width = 820f, height = 536f;
         var (root, card) = Modal("CanvasAbout", canvas, width, height);
         var t = card.transform;
         Heading(t, "TENTANG", width);
@@ -171,7 +171,7 @@ public static partial class MenuSceneBuilder
         menu.konfirmasiBusText = At(Label("Pertanyaan", t, "", 22f, Ink, FontStyle.Normal, TextAnchor.MiddleCenter), 40f, 104f, width - 80f, 80f);
         var no = TextButton("TombolBatal", t, "BATAL", CardLight, Ink, 22f, () => root.SetActive(false));
         At(Face(no), 40f, 212f, 220f, 68f);
-        var yes = TextButton("TombolBeli", t, "BELI", Accent, Dark, 22f, () => { root.SetActive(false); menu.BuyCar(); }, UIIcon.Coin);
+        var yes = TextButton("TombolBeli", t, "BELI", Accent, Dark, 22f, () => { root.SetActive(false); menu.BuyCar(); }, UIIcon.Coin, iconColor: Gold);
         At(Face(yes), 300f, 212f, 220f, 68f);
         root.SetActive(false);
         return root;

@@ -115,7 +115,7 @@ internal static class MenuStyle
 
     /// <summary>A rounded button with a caption and, when given, an icon left of it.</summary>
     public static Button TextButton(string name, Transform parent, string caption, Color color, Color ink, float fontSize,
-        Action onClick, UIIcon? icon = null, Texture? picture = null)
+        Action onClick, UIIcon? icon = null, Texture? picture = null, Color? iconColor = null)
     {
         var face = Box(name, parent, color, 16f, shadow: true);
         face.outlineWidth = 1.5f;
@@ -123,9 +123,9 @@ internal static class MenuStyle
         bool hasIcon = icon != null || picture != null;
         float iconSize = fontSize * 1.35f;
         if (icon is { } ic)
-            Icon("Icon", face.transform, ic, ink).rectTransform.Set(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(18f, 0f), new(iconSize, iconSize));
+            Icon("Icon", face.transform, ic, iconColor ?? ink).rectTransform.Set(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(18f, 0f), new(iconSize, iconSize));
         else if (picture != null)
-            Picture("Icon", face.transform, picture, ink).rectTransform.Set(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(18f, 0f), new(iconSize, iconSize));
+            Picture("Icon", face.transform, picture, iconColor ?? ink).rectTransform.Set(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(18f, 0f), new(iconSize, iconSize));
         var label = Label("Caption", face.transform, caption, fontSize, ink, FontStyle.Bold, TextAnchor.MiddleCenter);
         label.rectTransform.Set(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(hasIcon ? iconSize * 0.5f + 6f : 0f, 0f), new(hasIcon ? -iconSize - 24f : -16f, 0f));
         return Pressable(face, onClick);
