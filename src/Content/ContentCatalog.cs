@@ -4,7 +4,7 @@ namespace LintasJawa.Content;
 public static class ContentCatalog
 {
     /// <summary>The scene the game opens with.</summary>
-    public const string FirstScene = "GamePlay";
+    public const string FirstScene = Menu.MenuScenes.FirstScene;
 
     static bool _registered;
 
@@ -21,6 +21,7 @@ public static class ContentCatalog
         Buses.BusCatalog.Register();
         Gameplay.GamePlayScene.Register();
         Traffic.TrafficKit.Register();
+        Menu.MenuScenes.Register();
         // Last: the stand-in menu only takes "Menu" when nothing registered before it has.
         Menu.MenuStub.Register();
     }
