@@ -13,6 +13,8 @@ public sealed partial class GameManager : Component
     {
         Keuangan.LoadCurrency();
         ShowMoney();
+        TurnDoors();
+        HoldParkingBrake();
         CheckTerrainSwitch();
     }
 }
