@@ -4,13 +4,6 @@ using static LintasJawa.Content.Gameplay.IconPainter;
 
 namespace LintasJawa.Content.Gameplay;
 
-/// <summary>The driving panel's pictograms.</summary>
-public enum PanelIcon
-{
-    Headlight, HighBeam, BrakeLamp, ReversingLamp, SignalLeft, SignalRight, Hazard, Strobe, Wiper,
-    Door, Hatch, Flap, Parking, Map, HideControls, Home, Close, Passenger, Cargo,
-}
-
 /// <summary>
 /// The panel's pictures, painted in code: white pictograms that the interface tints (so a status icon
 /// changes colour by its image's colour), the parking switch's two pictures, and the gauges' dials and
