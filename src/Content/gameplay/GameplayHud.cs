@@ -1,3 +1,5 @@
+using LintasJawa.Content.Sounds;
+using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Input;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
@@ -7,11 +9,14 @@ using LintasJawa.Game.Vehicle;
 namespace LintasJawa.Content.Gameplay;
 
 /// <summary>
-/// The driving screen: the route and the wallet at the top, the left-signal icon, the steering wheel
-/// bottom left and the pedals bottom right (or the four buttons), the loading overlay and the screen
-/// fade. Everything is wired into the <see cref="GameManager"/> it is given.
+/// The driving screen: the route and the wallet along the top with the menu, map, hide and help buttons;
+/// the minimap screen, the door buttons, the lamp buttons, the turn-signal buttons either side of the
+/// gauge cluster and its status icons; the steering wheel bottom left and the pedals bottom right (or
+/// the four buttons); the passenger and cargo buttons that the stops show; the city map, the list of
+/// keys, the loading overlay and the screen fade. Everything is wired into the <see cref="GameManager"/>
+/// it is given, and every panel button has a key (<see cref="PanelKeys"/>).
 /// </summary>
-public static class GameplayHud
+public static partial class GameplayHud
 {
     static readonly Color Panel = new(0.09f, 0.11f, 0.16f, 0.82f);
     static readonly Color Card = new(0.17f, 0.2f, 0.27f, 0.92f);
@@ -21,15 +26,23 @@ public static class GameplayHud
     static readonly Color Ink = new(0.93f, 0.95f, 0.98f, 1f);
     static readonly Color Muted = new(0.62f, 0.67f, 0.76f, 1f);
 
-    // Interface sorting: the driving screen, the fade over it, the loading overlay over both.
-    public const int HudOrder = 10, FadeOrder = 50, LoadingOrder = 60;
+    /// <summary>The colour of a status icon that is off; the left signal's icon starts in it, and the panel takes it from there.</summary>
+    public static readonly Color IconOff = new(0.36f, 0.41f, 0.5f, 1f);
+
+    // Interface sorting: the driving screen, the map and the list of keys over it, the fade over all
+    // of those, the loading overlay over everything.
+    public const int HudOrder = 10, MapOrder = 30, HelpOrder = 40, FadeOrder = 50, LoadingOrder = 60;
 
     public static void Build(GameManager gm)
     {
         var hud = NewCanvas("CanvasGameplay", HudOrder);
+        var buttons = new Dictionary<string, Button>();
+
+        var top = Layer("PanelTopMenu", hud);
+        gm.PanelTopMenu = top;
 
         // Route, top centre.
-        var route = Box("PanelRute", hud, Panel, 18f, shadow: true);
+        var route = Box("PanelRute", top, Panel, 18f, shadow: true);
         route.rectTransform.Set(new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0f), new(0f, 16f), new(380f, 52f));
         var pin = Icon("IconRute", route.gameObject, UIIcon.MapPin, Accent);
         pin.rectTransform.Set(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(16f, 0f), new(26f, 26f));
@@ -38,24 +51,46 @@ public static class GameplayHud
         gm.Rute.rectTransform.anchoredPosition = new(14f, 0f);
 
         // Wallet, top right.
-        var money = Box("PanelUang", hud, Panel, 18f, shadow: true);
+        var money = Box("PanelUang", top, Panel, 18f, shadow: true);
         money.rectTransform.Set(new(1f, 0f), new(1f, 0f), new(1f, 0f), new(-16f, 16f), new(200f, 52f));
         var coin = Icon("IconUang", money.gameObject, UIIcon.Coin, new Color(1f, 0.82f, 0.2f));
         coin.rectTransform.Set(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(14f, 0f), new(28f, 28f));
         gm.Uang = Label("Uang", money.gameObject, "0", 24f, FontStyle.Bold, TextAnchor.MiddleRight, Ink);
         gm.Uang.rectTransform.Set(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(-16f, 0f), new(-64f, 0f));
 
-        // Signal icons, top left.
-        var signals = Box("PanelIndikator", hud, Panel, 18f, shadow: true);
-        signals.rectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new(16f, 16f), new(112f, 52f));
-        var left = Icon("IndRetingKiri", signals.gameObject, UIIcon.ArrowLeft, Muted);
-        left.rectTransform.Set(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(14f, 0f), new(32f, 32f));
-        gm.IndRetingKiri = left;
-        var lamp = Icon("IndLampu", signals.gameObject, UIIcon.Lamp, Muted);
-        lamp.rectTransform.Set(new(1f, 0.5f), new(1f, 0.5f), new(1f, 0.5f), new(-14f, 0f), new(32f, 32f));
+        var kontrol = Layer("PanelKontrol", hud);
+        gm.PanelKontrol = kontrol;
+        var hideable = Layer("PanelSembunyi", kontrol);
+        gm.PanelSembunyi = hideable.AddComponent<CanvasGroup>();
 
-        gm.KontrolSetirKiri = WheelControls(hud);
-        gm.KontrolTombol = ButtonControls(hud);
+        gm.KontrolSetirKiri = WheelControls(hideable);
+        gm.KontrolTombol = ButtonControls(hideable);
+
+        TopButtons(gm, top, buttons);
+        Screens(gm, kontrol, buttons);
+        DoorButtons(gm, hideable, buttons);
+        LampButtons(gm, hideable, buttons);
+        Cluster(gm, hideable, buttons);
+        StopButtons(gm, kontrol, buttons);
+        CityMap(gm, buttons);
+        var (help, helpBackdrop) = KeyList();
+
+        // The click every panel button makes.
+        var click = new SceneObject("SuaraTombol", hud.transform).AddComponent<AudioSource>();
+        click.clip = KitSounds.Click;
+        gm.source = click;
+        gm.sound = KitSounds.Click;
+
+        var keys = hud.AddComponent<PanelKeys>();
+        keys.help = help;
+        OnClick(gm, buttons["TombolBantuan"], keys.ToggleHelp);
+        helpBackdrop.onClick.AddListener(keys.ToggleHelp);
+        foreach (var k in Keys)
+        {
+            var targets = new Button?[k.buttons.Length];
+            for (int i = 0; i < targets.Length; i++) targets[i] = buttons.GetValueOrDefault(k.buttons[i]);
+            keys.Add(k.key, k.held, targets);
+        }
 
         // The fade starts opaque: the first frame fades it away.
         var fadeCanvas = NewCanvas("CanvasFade", FadeOrder);
@@ -139,6 +174,14 @@ public static class GameplayHud
             ic.rectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(44f, 44f));
         }
         return pedal;
+    }
+
+    /// <summary>An empty element over the whole of its parent, to group others.</summary>
+    static SceneObject Layer(string name, SceneObject parent)
+    {
+        var o = new SceneObject(name, parent.transform);
+        o.AddComponent<RectTransform>().Stretch();
+        return o;
     }
 
     static SceneObject NewCanvas(string name, int order)

@@ -125,7 +125,11 @@ public sealed partial class GameManager
         m_vehicle = player.GetComponent<VehicleBody>();
         vehicleManager = player.GetComponent<VehicleManager>();
         spawnManager = player.GetComponent<SpawnManager>();
-        // The driving panel copies the fittings from vehicleManager; that comes with the panel itself.
+
+        // Every drive starts with the headlights off, whatever the last one left on.
+        LampuOn = false;
+        if (vehicleManager == null) return;
+        CopyFittings(vehicleManager);
     }
 
     /// <summary>The control set for the stored scheme: the wheel, the buttons, or neither for tilt.</summary>

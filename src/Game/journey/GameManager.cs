@@ -14,6 +14,8 @@ public sealed partial class GameManager : Component
     {
         Keuangan.LoadCurrency();
         ShowMoney();
+        TurnDoors();
+        HoldParkingBrake();
         CheckTerrainSwitch();
         CheckJourneyEvents();
     }

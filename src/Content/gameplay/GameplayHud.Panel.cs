@@ -1,0 +1,254 @@
+using System.Reflection;
+using LintasJawa.Engine.Input;
+using LintasJawa.Engine.Rendering;
+using LintasJawa.Engine.UI;
+using LintasJawa.Game.Journey;
+
+namespace LintasJawa.Content.Gameplay;
+
+public static partial class GameplayHud
+{
+    /// <summary>
+    /// A panel key: the key, how it is written on the panel and in the list of keys, what it does, whether
+    /// it is held (the lamp is on while the key is down), and the buttons it works by name (the first
+    /// that can be pressed takes it).
+    /// </summary>
+    public readonly record struct PanelKey(KeyCode key, string label, string action, bool held, params string[] buttons);
+
+    /// <summary>Every panel key, in the order of the list of keys.</summary>
+    public static readonly PanelKey[] Keys =
+    [
+        new(KeyCode.L, "L", "Lampu utama", false, "TombolLampuUtama"),
+        new(KeyCode.H, "H", "Lampu jauh (tahan)", true, "TombolLampuJauh"),
+        new(KeyCode.B, "B", "Lampu rem (tahan)", true, "TombolLampuRem"),
+        new(KeyCode.R, "R", "Lampu mundur (tahan)", true, "TombolLampuMundur"),
+        new(KeyCode.Q, "Q", "Sein kiri", false, "TombolLampuKiri"),
+        new(KeyCode.E, "E", "Sein kanan", false, "TombolLampuKanan"),
+        new(KeyCode.Z, "Z", "Lampu hazard", false, "TombolLampuHazard"),
+        new(KeyCode.X, "X", "Lampu strobo", false, "TombolLampuStrobo"),
+        new(KeyCode.V, "V", "Wiper", false, "TombolWiper"),
+        new(KeyCode.Alpha1, "1", "Pintu kiri", false, "TombolPintuKiri"),
+        new(KeyCode.Alpha2, "2", "Pintu kanan", false, "TombolPintuKanan"),
+        new(KeyCode.Alpha3, "3", "Pintu atas", false, "TombolPintuAtas"),
+        new(KeyCode.Alpha4, "4", "Pintu bawah", false, "TombolPintuBawah"),
+        new(KeyCode.P, "P", "Rem parkir", false, "TombolParkir"),
+        new(KeyCode.M, "M", "Peta (buka / tutup)", false, "TombolMap", "TombolTutupMap"),
+        new(KeyCode.Tab, "Tab", "Sembunyikan kontrol", false, "TombolSembunyi"),
+        new(KeyCode.F, "F", "Naikkan penumpang", false, "ButtonBukaPintu"),
+        new(KeyCode.G, "G", "Muat barang", false, "ButtonPickup"),
+    ];
+
+    const float Side = 64f, Gap = 8f, Pad = 10f;
+
+    static readonly Color LedOff = new(0.08f, 0.09f, 0.12f, 1f);
+    static readonly Color LedOn = new(1f, 0.72f, 0.2f, 1f);
+
+    static string KeyLabel(string button)
+    {
+        foreach (var k in Keys)
+            if (Array.IndexOf(k.buttons, button) >= 0) return k.label;
+        return "";
+    }
+
+    /// <summary>
+    /// A square panel button: a picture (tinted <see cref="Ink"/> unless told), a caption under it and the
+    /// key that works it in the top right corner. Placed from the top left of <paramref name="parent"/>.
+    /// </summary>
+    static Button PanelButton(SceneObject parent, Dictionary<string, Button> registry, string name, PanelIcon? icon,
+        string caption, Vector2 at, Vector2 size, out Image? picture)
+    {
+        var bg = Box(name, parent, Card, 14f, shadow: true);
+        bg.outlineWidth = 1.2f;
+        bg.outlineColor = new Color(1f, 1f, 1f, 0.12f);
+        bg.rectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, at, size);
+        var button = bg.gameObject.AddComponent<Button>();
+        button.targetGraphic = bg;
+        picture = null;
+        if (icon != null)
+        {
+            picture = Picture("Icon", bg.gameObject, PanelIcons.Icon(icon.Value), Ink);
+            float s = MathF.Min(size.Y * 0.46f, 30f);
+            picture.rectTransform.Set(new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0f), new(0f, 9f), new(s, s));
+        }
+        if (caption.Length > 0)
+            Label("Caption", bg.gameObject, caption, 11f, FontStyle.Bold, TextAnchor.MiddleCenter, Muted)
+                .rectTransform.Set(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -7f), new(-4f, 14f));
+        string key = KeyLabel(name);
+        if (key.Length > 0)
+        {
+            var hint = Label("Tombol", bg.gameObject, key, 10f, FontStyle.Bold, TextAnchor.MiddleRight, new Color(0.55f, 0.6f, 0.7f, 0.9f));
+            hint.rectTransform.Set(new(1f, 0f), new(1f, 0f), new(1f, 0f), new(-6f, 3f), new(30f, 13f));
+        }
+        registry[name] = button;
+        return button;
+    }
+
+    static Button PanelButton(SceneObject parent, Dictionary<string, Button> registry, string name, PanelIcon? icon,
+        string caption, Vector2 at, Vector2 size) => PanelButton(parent, registry, name, icon, caption, at, size, out _);
+
+    /// <summary>A light along the foot of a button, lit while <paramref name="isOn"/> says so.</summary>
+    static void Led(Button button, Func<bool> isOn)
+    {
+        var bar = Box("Led", button.gameObject, LedOff, 2f);
+        bar.raycastTarget = false;
+        bar.rectTransform.Set(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, -3f), new(22f, 3f));
+        var led = button.gameObject.AddComponent<ButtonLed>();
+        (led.led, led.isOn, led.onColor, led.offColor) = (bar, isOn, LedOn, LedOff);
+    }
+
+    static Image Picture(string name, SceneObject parent, Sprite sprite, Color color)
+    {
+        var img = new SceneObject(name, parent.transform).AddComponent<Image>();
+        img.sprite = sprite;
+        img.preserveAspect = true;
+        img.color = color;
+        img.raycastTarget = false;
+        return img;
+    }
+
+    /// <summary>A button that clicks: the handler, then the panel's click.</summary>
+    static void OnClick(GameManager gm, Button b, Action handler) => b.onClick.AddListener(() =>
+    {
+        handler();
+        gm.PlaySound();
+    });
+
+    /// <summary>A held button: on while pressed, off when let go.</summary>
+    static void OnHold(GameManager gm, Button b, Action press, Action release)
+    {
+        b.onPress.AddListener(() =>
+        {
+            press();
+            gm.PlaySound();
+        });
+        b.onRelease.AddListener(release);
+    }
+
+    static Image Group(string name, SceneObject parent, Vector2 anchor, Vector2 at, Vector2 size)
+    {
+        var g = Box(name, parent, Panel, 18f, shadow: true);
+        g.rectTransform.Set(anchor, anchor, anchor, at, size);
+        return g;
+    }
+
+    static Vector2 Cell(int column, int row) => new(Pad + column * (Side + Gap), Pad + row * (Side + Gap));
+
+    static float Span(int cells) => cells * Side + (cells - 1) * Gap;
+
+    /// <summary>Back to the menu, the city map, hiding the controls and the list of keys, top left.</summary>
+    static void TopButtons(GameManager gm, SceneObject top, Dictionary<string, Button> buttons)
+    {
+        var size = new Vector2(52f, 52f);
+        OnClick(gm, PanelButton(top, buttons, "TombolKembali", PanelIcon.Home, "", new(16f, 16f), size), gm.KembaliKemenu);
+        OnClick(gm, PanelButton(top, buttons, "TombolMap", PanelIcon.Map, "", new(76f, 16f), size), gm.TampilMap);
+        var hide = PanelButton(top, buttons, "TombolSembunyi", PanelIcon.HideControls, "", new(136f, 16f), size);
+        OnClick(gm, hide, gm.SembunyiKontrol);
+        Led(hide, () => gm.isKontrol);
+        var help = PanelButton(top, buttons, "TombolBantuan", null, "", new(196f, 16f), size);
+        Label("Tanya", help.gameObject, "?", 26f, FontStyle.Bold, TextAnchor.MiddleCenter, Ink).rectTransform.Stretch();
+        Label("Tombol", help.gameObject, "F1", 10f, FontStyle.Bold, TextAnchor.MiddleRight, new Color(0.55f, 0.6f, 0.7f, 0.9f))
+            .rectTransform.Set(new(1f, 0f), new(1f, 0f), new(1f, 0f), new(-6f, 3f), new(30f, 13f));
+    }
+
+    /// <summary>The four doors in a row under the minimap: left, right, roof hatch, front flap.</summary>
+    static void DoorButtons(GameManager gm, SceneObject parent, Dictionary<string, Button> buttons)
+    {
+        var group = Group("GrupPintu", parent, Vector2.Zero, new(16f, 256f), new(2f * Pad + Span(4), 2f * Pad + Side)).gameObject;
+        void Door(int column, string name, PanelIcon icon, string caption, Action handler, Func<bool> open)
+        {
+            var b = PanelButton(group, buttons, name, icon, caption, Cell(column, 0), new(Side, Side));
+            OnClick(gm, b, handler);
+            Led(b, open);
+        }
+        Door(0, "TombolPintuKiri", PanelIcon.Door, "KIRI", gm.BukaPintuKiri, () => gm.rotateKiri);
+        Door(1, "TombolPintuKanan", PanelIcon.Door, "KANAN", gm.BukaPintuKanan, () => gm.rotateKanan);
+        Door(2, "TombolPintuAtas", PanelIcon.Hatch, "ATAS", gm.BukaPintuAtas, () => gm.rotateAtas);
+        Door(3, "TombolPintuBawah", PanelIcon.Flap, "BAWAH", gm.BukaPintuBawah, () => gm.rotateBawah);
+    }
+
+    /// <summary>The lamps, wipers and parking brake, top right.</summary>
+    static void LampButtons(GameManager gm, SceneObject parent, Dictionary<string, Button> buttons)
+    {
+        var size = new Vector2(2f * Pad + Span(3), 2f * Pad + Span(3));
+        var group = Group("GrupLampu", parent, new(1f, 0f), new(-16f, 84f), size).gameObject;
+        var square = new Vector2(Side, Side);
+
+        var utama = PanelButton(group, buttons, "TombolLampuUtama", PanelIcon.Headlight, "UTAMA", Cell(0, 0), square);
+        OnClick(gm, utama, gm.TombolLampuUtama);
+        Led(utama, () => gm.isShowing);
+        OnHold(gm, PanelButton(group, buttons, "TombolLampuJauh", PanelIcon.HighBeam, "JAUH", Cell(1, 0), square),
+            gm.TombolLampuJauh, gm.TombolLampuJauhMati);
+        var strobo = PanelButton(group, buttons, "TombolLampuStrobo", PanelIcon.Strobe, "STROBO", Cell(2, 0), square);
+        OnClick(gm, strobo, gm.TombolLampuStrobo);
+        Led(strobo, () => gm.isStrobo);
+
+        OnHold(gm, PanelButton(group, buttons, "TombolLampuRem", PanelIcon.BrakeLamp, "REM", Cell(0, 1), square),
+            gm.TombolLampuRem, gm.TombolLampuRemMati);
+        OnHold(gm, PanelButton(group, buttons, "TombolLampuMundur", PanelIcon.ReversingLamp, "MUNDUR", Cell(1, 1), square),
+            gm.TombolLampuMundur, gm.TombolLampuMundurMati);
+        var hazard = PanelButton(group, buttons, "TombolLampuHazard", PanelIcon.Hazard, "HAZARD", Cell(2, 1), square);
+        OnClick(gm, hazard, gm.TombolLampuHazard);
+        Led(hazard, () => gm.isHazard);
+
+        var wiper = PanelButton(group, buttons, "TombolWiper", PanelIcon.Wiper, "WIPER", Cell(0, 2), square);
+        OnClick(gm, wiper, gm.TombolWiper);
+        Led(wiper, () => gm.isWiper);
+
+        // The parking switch shows one of its two pictures: off, or engaged in red.
+        var parkir = PanelButton(group, buttons, "TombolParkir", null, "REM PARKIR", Cell(1, 2), new(Span(2), Side));
+        gm.Parking_Off = PanelIcons.Parking(on: false);
+        gm.Parking_On = PanelIcons.Parking(on: true);
+        gm.ParkingTarget = Picture("ParkingTarget", parkir.gameObject, gm.Parking_Off, Color.white);
+        gm.ParkingTarget.rectTransform.Set(new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0f), new(0f, 4f), new(40f, 40f));
+        OnClick(gm, parkir, gm.ToggleParking);
+    }
+
+    /// <summary>
+    /// The passenger and cargo buttons under the lamp group, hidden until the vehicle stands at a bus stop
+    /// or a cargo point. They work the journey's operations by name, and are handed to the controller's
+    /// fields of the same names, which show and hide them.
+    /// </summary>
+    static void StopButtons(GameManager gm, SceneObject parent, Dictionary<string, Button> buttons)
+    {
+        Button Stop(string name, PanelIcon icon, string text, Color color, float y, string operation)
+        {
+            var bg = Box(name, parent, color, 22f, shadow: true);
+            bg.outlineWidth = 1.5f;
+            bg.rectTransform.Set(new(1f, 0f), new(1f, 0f), new(1f, 0f), new(-16f, y), new(2f * Pad + Span(3), 60f));
+            var b = bg.gameObject.AddComponent<Button>();
+            b.targetGraphic = bg;
+            Picture("Icon", bg.gameObject, PanelIcons.Icon(icon), Ink)
+                .rectTransform.Set(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(16f, 0f), new(32f, 32f));
+            Label("Teks", bg.gameObject, text, 18f, FontStyle.Bold, TextAnchor.MiddleLeft, Ink)
+                .rectTransform.Set(Vector2.Zero, Vector2.One, new(0f, 0.5f), new(60f, 0f), new(-90f, 0f));
+            Label("Tombol", bg.gameObject, KeyLabel(name), 14f, FontStyle.Bold, TextAnchor.MiddleRight, new Color(1f, 1f, 1f, 0.75f))
+                .rectTransform.Set(new(1f, 0.5f), new(1f, 0.5f), new(1f, 0.5f), new(-16f, 0f), new(30f, 20f));
+            OnClick(gm, b, () => gm.SendMessage(operation));
+            buttons[name] = b;
+            bg.gameObject.SetActive(false);
+            HandToController(gm, name, bg.gameObject);
+            return b;
+        }
+        Stop("ButtonBukaPintu", PanelIcon.Passenger, "Naikkan Penumpang", new Color(0.16f, 0.58f, 0.34f, 0.95f), 84f + 2f * Pad + Span(3) + 12f, "AngkutPenumpang");
+        Stop("ButtonPickup", PanelIcon.Cargo, "Muat Barang", new Color(0.78f, 0.46f, 0.1f, 0.95f), 84f + 2f * Pad + Span(3) + 84f, "PickupBarang");
+    }
+
+    /// <summary>
+    /// Sets the controller's field named <paramref name="field"/> to the object, or to the component of the
+    /// field's type on it, as a scene editor would; a controller without that field is told in the log.
+    /// </summary>
+    static void HandToController(GameManager gm, string field, SceneObject value)
+    {
+        var f = typeof(GameManager).GetField(field, BindingFlags.Instance | BindingFlags.Public);
+        if (f == null)
+        {
+            Log.Warning($"GameplayHud: GameManager has no field {field}; the {value.name} button is never shown.");
+            return;
+        }
+        object? set = f.FieldType.IsAssignableFrom(typeof(SceneObject)) ? value
+            : typeof(Component).IsAssignableFrom(f.FieldType) ? value.GetComponents<Component>().FirstOrDefault(f.FieldType.IsInstanceOfType)
+            : null;
+        if (set == null) Log.Warning($"GameplayHud: GameManager.{field} is a {f.FieldType.Name}; the {value.name} button does not fit it.");
+        else f.SetValue(gm, set);
+    }
+}
