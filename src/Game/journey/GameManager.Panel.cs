@@ -49,7 +49,6 @@ public sealed partial class GameManager
 
     /// <summary>The controls that the hide button fades out and back.</summary>
     public CanvasGroup? PanelSembunyi;
-    public SceneObject? PanelKontrol, PanelTopMenu;
 
     /// <summary>The click the panel's buttons make.</summary>
     public AudioClip? sound;
@@ -66,7 +65,7 @@ public sealed partial class GameManager
     public bool RemStatus;
 
     /// <summary>The player wants the door open.</summary>
-    public bool rotateKiri, rotateKanan, rotateAtas, rotateBawah;
+    public bool rotateKanan, rotateAtas, rotateBawah;
 
     static readonly Vector3 DoorUp = VectorMath.Up;
     static readonly Vector3 DoorLeft = -VectorMath.Right;
@@ -220,31 +219,6 @@ public sealed partial class GameManager
     public void PlaySound()
     {
         if (source != null && sound != null) source.PlayOneShot(sound);
-    }
-
-    /// <summary>Back to the menu: an interstitial, then the fade and the menu scene.</summary>
-    public void KembaliKemenu()
-    {
-        ApiAds.ShowInterstitialAds();
-        StartSequenceNamed("KeSceneAwal");
-    }
-
-    static readonly Dictionary<string, MethodInfo?> SequencesByName = new();
-
-    /// <summary>
-    /// Starts this controller's timed sequence of that name. The return to the menu is looked up by
-    /// name, as a button's handler is, so the panel works with whatever the journey events provide.
-    /// </summary>
-    void StartSequenceNamed(string name)
-    {
-        if (!SequencesByName.TryGetValue(name, out var method))
-        {
-            method = typeof(GameManager).GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            if (method != null && !typeof(IEnumerator).IsAssignableFrom(method.ReturnType)) method = null;
-            SequencesByName[name] = method;
-        }
-        if (method?.Invoke(this, null) is IEnumerator routine) StartCoroutine(routine);
-        else Log.Warning($"GameManager: no sequence {name}(); the drive stays where it is.");
     }
 
     static void Paint(Graphic? icon, Color color)

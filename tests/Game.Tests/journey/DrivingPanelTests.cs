@@ -264,13 +264,21 @@ public sealed class DrivingPanelTests
         p.Key(KeyCode.G);
         Assert.Equal((0, 0), (recorder.passengers, recorder.cargo));
 
-        passengers.gameObject.SetActive(true);
-        cargo.gameObject.SetActive(true);
+        // At a bus stop the journey shows the passenger button; its key works it, once.
+        var stops = p.vm.GetComponent<PenumpangManager>();
+        var loads = p.vm.GetComponent<PickupManager>();
+        Assert.True(stops != null && loads != null, "the bus carries the stop and cargo memories");
+        stops!.Penumpang = true;
         p.scene.Step();
+        Assert.True(passengers.gameObject.activeSelf);
         p.Key(KeyCode.F);
-        p.Tap("ButtonBukaPintu");
+        Assert.Equal(1, recorder.passengers);
+
+        loads!.Pickup = true;
+        p.scene.Step();
+        Assert.True(cargo.gameObject.activeSelf);
         p.Key(KeyCode.G);
-        Assert.Equal((2, 1), (recorder.passengers, recorder.cargo));
+        Assert.Equal(1, recorder.cargo);
     }
 
     [Theory]
