@@ -68,6 +68,8 @@ public sealed class DriveBench : IBenchmarkCase
         }
 
         float gameStart = Time.time;
+        Keuangan.LoadCurrency();
+        int walletAtStart = Keuangan.currency;
         var frames = new List<double>(64_000);
         double longestSwitch = 0;
         long steadyBytes = 0;
@@ -108,7 +110,13 @@ public sealed class DriveBench : IBenchmarkCase
             }
         }
 
+        // Let the finish panel pay, then split what the wallet gained into fare and passengers' money.
+        for (int i = 0; i < 30 && arrived; i++) run.scene.Step();
+        var fare = SceneObject.FindObjectOfType<MoneyFinish>()?.paid ?? 0;
+        Keuangan.LoadCurrency();
         report.Metric("drive.arrived", arrived ? 1 : 0, "");
+        report.Metric("drive.fare_credited", fare, "coins");
+        report.Metric("drive.passenger_money", Keuangan.currency - walletAtStart - fare, "coins");
         report.Metric("drive.game_time", Time.time - gameStart, "s");
         report.Metric("drive.distance_along_road", pilot.distanceAlong, "m");
         report.Metric("drive.terrain_switches", gm.switchesDone, "");
