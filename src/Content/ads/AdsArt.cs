@@ -1,11 +1,13 @@
 using LintasJawa.Engine.Rendering;
+using LintasJawa.Content.Kit;
 using LintasJawa.Engine.UI;
+using static LintasJawa.Content.Kit.UiKit;
 
 namespace LintasJawa.Content.Ads;
 
 /// <summary>
 /// The look of the placeholder ads: one invented house brand ("Lintas Jawa Express", the game's own bus
-/// line) with its picture painted in code, the colours, and small builders for the interface pieces.
+/// line) with its picture painted in code, its colours, and its badge, emblem and call-to-action pill.
 /// </summary>
 public static class AdsArt
 {
@@ -22,73 +24,35 @@ public static class AdsArt
     public static readonly Color Muted = new(0.4f, 0.44f, 0.52f);
     public static readonly Color LightMuted = new(0.74f, 0.81f, 0.92f);
 
-    // ---- Interface pieces ----
-
-    public static RectTransform Rect(SceneObject o) => o.GetComponent<RectTransform>() ?? o.AddComponent<RectTransform>();
-
-    /// <summary>A piece placed from its parent's top-left corner, in canvas units.</summary>
-    public static T At<T>(T graphic, Vector2 position, Vector2 size) where T : Graphic
-    {
-        graphic.rectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, position, size);
-        return graphic;
-    }
-
-    public static Image Panel(string name, Transform parent, Color color, float radius = 0f, bool shadow = false)
-    {
-        var image = new SceneObject(name, parent).AddComponent<Image>();
-        image.color = color;
-        image.cornerRadius = radius;
-        image.shadow = shadow;
-        image.raycastTarget = false;
-        return image;
-    }
-
-    public static Text Label(string name, Transform parent, string text, float size, Color color,
-        FontStyle style = FontStyle.Normal, TextAnchor alignment = TextAnchor.MiddleLeft)
-    {
-        var label = new SceneObject(name, parent).AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.fontStyle = style;
-        label.alignment = alignment;
-        return label;
-    }
+    // ---- The brand's pieces, made with the game's interface kit ----
 
     /// <summary>The yellow "Ad" badge every placeholder carries, so nobody takes it for the game's own screen.</summary>
     public static Image Badge(Transform parent, Vector2 position, float height)
     {
-        var badge = At(Panel("Badge", parent, BadgeYellow, radius: height * 0.22f), position, new Vector2(height * 1.7f, height));
-        Label("Label", badge.transform, "Ad", height * 0.6f, BadgeInk, FontStyle.Bold, TextAnchor.MiddleCenter).rectTransform.Stretch();
+        var badge = Box("Badge", parent, BadgeYellow, radius: height * 0.22f).TopLeft(position.X, position.Y, new Vector2(height * 1.7f, height));
+        Label("Label", badge.transform, "Ad", height * 0.6f, BadgeInk, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
         return badge;
     }
 
     /// <summary>The brand's round emblem: a bus on orange.</summary>
     public static Image Emblem(Transform parent, Vector2 position, float size)
     {
-        var disc = At(Panel("Emblem", parent, Orange, radius: size / 2f), position, new Vector2(size, size));
-        var bus = new SceneObject("Bus", disc.transform).AddComponent<IconImage>();
-        bus.icon = UIIcon.Bus;
-        bus.color = Color.white;
-        bus.raycastTarget = false;
-        bus.rectTransform.Stretch(size * 0.2f);
+        var disc = Box("Emblem", parent, Orange, radius: size / 2f).TopLeft(position.X, position.Y, new Vector2(size, size));
+        Icon("Bus", disc.transform, UIIcon.Bus, Color.white).Fill(size * 0.2f);
         return disc;
     }
 
     /// <summary>A button-like pill with a caption; a placeholder has nothing to buy, so it takes no clicks.</summary>
     public static Image Pill(string name, Transform parent, string caption, float height, Color color)
     {
-        var pill = Panel(name, parent, color, radius: height / 2f);
-        Label("Label", pill.transform, caption, height * 0.42f, Color.white, FontStyle.Bold, TextAnchor.MiddleCenter).rectTransform.Stretch();
+        var pill = Box(name, parent, color, radius: height / 2f);
+        Label("Label", pill.transform, caption, height * 0.42f, Color.white, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
         return pill;
     }
 
     public static RawImage Picture(Transform parent, int width, int height)
     {
-        var raw = new SceneObject("Picture", parent).AddComponent<RawImage>();
-        raw.texture = HouseBrandPicture(width, height);
-        raw.raycastTarget = false;
-        return raw;
+        return Raw("Picture", parent, HouseBrandPicture(width, height));
     }
 
     // ---- The painted picture ----

@@ -1,5 +1,7 @@
 using LintasJawa.Engine.Rendering;
+using LintasJawa.Content.Kit;
 using LintasJawa.Engine.UI;
+using static LintasJawa.Content.Kit.UiKit;
 using LintasJawa.Game.Ads;
 
 namespace LintasJawa.Content.Ads;
@@ -96,57 +98,50 @@ public static class AdsTemplates
     {
         bool landscape = width > height;
         var root = CanvasRoot(kind + width + "x" + height, new Vector2(width, height));
-        var ad = AdsArt.Panel("Ad", root.transform, AdsArt.Backdrop);
+        var ad = Box("Ad", root.transform, AdsArt.Backdrop);
         ad.raycastTarget = true;
-        ad.rectTransform.Stretch();
+        ad.Fill();
 
         // Sized to leave room above and below for the rewarded note and countdown on a 16:9 window.
         var cardSize = landscape ? new Vector2(860, 500) : new Vector2(640, 820);
-        var card = AdsArt.Panel("Card", ad.transform, AdsArt.Paper, radius: 24f, shadow: true);
-        card.rectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, cardSize);
+        var card = Box("Card", ad.transform, AdsArt.Paper, radius: 24f, shadow: true);
+        card.Centre(0, 0, cardSize);
 
         float inset = 16f;
         var pictureSize = new Vector2(cardSize.X - 2 * inset, landscape ? 300f : 440f);
-        AdsArt.At(AdsArt.Picture(card.transform, (int)pictureSize.X / 2, (int)pictureSize.Y / 2), new Vector2(inset, inset), pictureSize);
+        AdsArt.Picture(card.transform, (int)pictureSize.X / 2, (int)pictureSize.Y / 2).TopLeft(inset, inset, pictureSize);
         AdsArt.Badge(card.transform, new Vector2(inset + 14f, inset + 14f), 32f);
 
         float infoTop = inset + pictureSize.Y + 22f;
         AdsArt.Emblem(card.transform, new Vector2(32f, infoTop), 72f);
         float textWidth = landscape ? 520f : cardSize.X - 150f;
-        AdsArt.At(AdsArt.Label("Brand", card.transform, AdsArt.Brand, 34f, AdsArt.Navy, FontStyle.Bold, TextAnchor.MiddleLeft),
-            new Vector2(120f, infoTop - 2f), new Vector2(textWidth, 42f));
-        AdsArt.At(AdsArt.Label("Tagline", card.transform, AdsArt.Tagline, 20f, AdsArt.Muted, FontStyle.Normal, TextAnchor.UpperLeft),
-            new Vector2(120f, infoTop + 42f), new Vector2(textWidth, 54f));
+        Label("Brand", card.transform, AdsArt.Brand, 34f, AdsArt.Navy, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(120f, infoTop - 2f, new Vector2(textWidth, 42f));
+        Label("Tagline", card.transform, AdsArt.Tagline, 20f, AdsArt.Muted, FontStyle.Normal, TextAnchor.UpperLeft).TopLeft(120f, infoTop + 42f, new Vector2(textWidth, 54f));
         var cta = AdsArt.Pill("CallToAction", card.transform, AdsArt.CallToAction, 58f, AdsArt.Orange);
         cta.shadow = true;
         if (landscape)
-            cta.rectTransform.Set(new(1f, 0f), new(1f, 0f), new(1f, 0f), new(-32f, infoTop + 6f), new(200f, 58f));
+            cta.TopRight(32f, infoTop + 6f, new(200f, 58f));
         else
-            cta.rectTransform.Set(new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(0f, infoTop + 120f), new(-64f, 64f));
-        AdsArt.Label("Caption", card.transform, caption, 15f, AdsArt.Muted, FontStyle.Normal, TextAnchor.LowerLeft)
+            cta.BandTop(infoTop + 120f, 64f, 32f);
+        Label("Caption", card.transform, caption, 15f, AdsArt.Muted, FontStyle.Normal, TextAnchor.LowerLeft)
             .rectTransform.Set(new(0f, 1f), new(1f, 1f), new(0f, 1f), new(32f, -14f), new(-64f, 22f));
 
         if (rewarded)
         {
             // What the wait is for, and the countdown in a pill below the card.
-            var reward = AdsArt.Panel("RewardNote", ad.transform, new Color(0f, 0f, 0f, 0.5f), radius: 20f);
-            reward.rectTransform.Set(new(0f, 0f), new(0f, 0f), new(0f, 0f), new(24f, 24f), new(420f, 40f));
-            var coin = new SceneObject("Coin", reward.transform).AddComponent<IconImage>();
-            coin.icon = UIIcon.Coin;
-            coin.color = AdsArt.BadgeYellow;
-            coin.raycastTarget = false;
-            coin.rectTransform.Set(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(10f, 0f), new(26f, 26f));
-            AdsArt.Label("Label", reward.transform, "Tonton sampai habis untuk hadiahmu", 18f, Color.white)
-                .rectTransform.Set(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(22f, 0f), new(-56f, 0f));
+            var reward = Box("RewardNote", ad.transform, new Color(0f, 0f, 0f, 0.5f), radius: 20f);
+            reward.TopLeft(24f, 24f, new(420f, 40f));
+            Icon("Coin", reward.transform, UIIcon.Coin, AdsArt.BadgeYellow).AtLeft(10f, 0f, new(26f, 26f));
+            Label("Label", reward.transform, "Tonton sampai habis untuk hadiahmu", 18f, Color.white)
+                .Inset(50f, 0f, 6f, 0f);
 
-            var pill = AdsArt.Panel("TextBack", ad.transform, new Color(0f, 0f, 0f, 0.6f), radius: 22f);
-            pill.outlineWidth = 1.5f;
-            pill.outlineColor = AdsArt.BadgeYellow.WithAlpha(0.8f);
-            pill.rectTransform.Set(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, -22f), new(340f, 46f));
+            var pill = Box("TextBack", ad.transform, new Color(0f, 0f, 0f, 0.6f), radius: 22f);
+            pill.Edged(1.5f, AdsArt.BadgeYellow.WithAlpha(0.8f));
+            pill.AtBottom(0.5f, 22f, new(340f, 46f));
         }
-        var label = AdsArt.Label("Text", ad.transform,
+        var label = Label("Text", ad.transform,
             rewarded ? AdsSamplerController.CountdownStart + " second(s) remaining" : "", 22f, Color.white, FontStyle.Bold, TextAnchor.MiddleCenter);
-        label.rectTransform.Set(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, -22f), new(340f, 46f));
+        label.AtBottom(0.5f, 22f, new(340f, 46f));
         return root;
     }
 
@@ -163,37 +158,36 @@ public static class AdsTemplates
         var sizer = root.AddComponent<BannerSizer>();
         sizer.typeBanner = l.size;
         sizer.position = l.position;
-        var banner = AdsArt.Panel("Banner", root.transform, AdsArt.Navy);
+        var banner = Box("Banner", root.transform, AdsArt.Navy);
         banner.raycastTarget = true;
-        banner.outlineWidth = 1f;
-        banner.outlineColor = new Color(1f, 1f, 1f, 0.18f);
-        banner.rectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(320f, 50f));
+        banner.Edged(1f, new Color(1f, 1f, 1f, 0.18f));
+        banner.Centre(0, 0, new(320f, 50f));
 
         var face = new SceneObject("Face", banner.transform).AddComponent<RectTransform>();
-        face.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(320f, 50f));
-        AdsArt.At(AdsArt.Picture(face.transform, 136, 84), new Vector2(4f, 4f), new Vector2(68f, 42f));
+        face.Centre(0, 0, new(320f, 50f));
+        AdsArt.Picture(face.transform, 136, 84).TopLeft(4f, 4f, new Vector2(68f, 42f));
         AdsArt.Badge(face.transform, new Vector2(6f, 6f), 12f);
-        AdsArt.At(AdsArt.Label("Brand", face.transform, AdsArt.Brand, 13f, Color.white, FontStyle.Bold), new Vector2(80f, 6f), new Vector2(170f, 18f));
-        AdsArt.At(AdsArt.Label("Tagline", face.transform, "Bus antar kota se-Jawa", 10f, AdsArt.LightMuted), new Vector2(80f, 26f), new Vector2(170f, 16f));
+        Label("Brand", face.transform, AdsArt.Brand, 13f, Color.white, FontStyle.Bold).TopLeft(80f, 6f, new Vector2(170f, 18f));
+        Label("Tagline", face.transform, "Bus antar kota se-Jawa", 10f, AdsArt.LightMuted).TopLeft(80f, 26f, new Vector2(170f, 16f));
         var cta = AdsArt.Pill("CallToAction", face.transform, "Pesan", 26f, AdsArt.Orange);
-        cta.rectTransform.Set(new(1f, 0.5f), new(1f, 0.5f), new(1f, 0.5f), new(-6f, 0f), new(58f, 26f));
+        cta.AtRight(6f, 0f, new(58f, 26f));
         return root;
     }
 
     static SceneObject MediumRectangle(SceneObject root)
     {
-        var card = AdsArt.Panel("Banner", root.transform, AdsArt.Paper, radius: 14f, shadow: true);
+        var card = Box("Banner", root.transform, AdsArt.Paper, radius: 14f, shadow: true);
         card.raycastTarget = true;
-        card.rectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(300f, 250f));
-        AdsArt.At(AdsArt.Picture(card.transform, 284, 140), new Vector2(8f, 8f), new Vector2(284f, 140f));
+        card.Centre(0, 0, new(300f, 250f));
+        AdsArt.Picture(card.transform, 284, 140).TopLeft(8f, 8f, new Vector2(284f, 140f));
         AdsArt.Badge(card.transform, new Vector2(14f, 14f), 18f);
         AdsArt.Emblem(card.transform, new Vector2(12f, 158f), 36f);
-        AdsArt.At(AdsArt.Label("Brand", card.transform, AdsArt.Brand, 16f, AdsArt.Navy, FontStyle.Bold), new Vector2(56f, 156f), new Vector2(236f, 20f));
-        AdsArt.At(AdsArt.Label("Tagline", card.transform, "Bus antar kota se-Jawa", 12f, AdsArt.Muted), new Vector2(56f, 176f), new Vector2(236f, 18f));
+        Label("Brand", card.transform, AdsArt.Brand, 16f, AdsArt.Navy, FontStyle.Bold).TopLeft(56f, 156f, new Vector2(236f, 20f));
+        Label("Tagline", card.transform, "Bus antar kota se-Jawa", 12f, AdsArt.Muted).TopLeft(56f, 176f, new Vector2(236f, 18f));
         var cta = AdsArt.Pill("CallToAction", card.transform, AdsArt.CallToAction, 34f, AdsArt.Orange);
-        cta.rectTransform.Set(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -10f), new(-24f, 34f));
-        AdsArt.Label("Caption", card.transform, "Test Medium Rectangle 300x250", 9f, AdsArt.Muted, FontStyle.Normal, TextAnchor.MiddleRight)
-            .rectTransform.Set(new(1f, 0f), new(1f, 0f), new(1f, 0f), new(-8f, 198f), new(200f, 12f));
+        cta.BandBottom(10f, 34f, 12f);
+        Label("Caption", card.transform, "Test Medium Rectangle 300x250", 9f, AdsArt.Muted, FontStyle.Normal, TextAnchor.MiddleRight)
+            .TopRight(8f, 198f, new(200f, 12f));
         return root;
     }
 }

@@ -1,5 +1,8 @@
 using LintasJawa.Engine.Rendering;
+using LintasJawa.Content.Kit;
 using LintasJawa.Engine.UI;
+using static LintasJawa.Content.Kit.Palette;
+using static LintasJawa.Content.Kit.UiKit;
 using LintasJawa.Game.Ads;
 
 namespace LintasJawa.Content.Ads;
@@ -13,11 +16,7 @@ public static class SampleAdsPanel
 {
     public const int SortingOrder = 900;
 
-    static readonly Color Sheet = new(0.1f, 0.12f, 0.17f, 0.96f);
-    static readonly Color Card = new(0.17f, 0.2f, 0.27f);
-    static readonly Color Ink = new(0.93f, 0.95f, 0.98f);
-    static readonly Color Muted = new(0.62f, 0.67f, 0.76f);
-    static readonly Color Teal = new(0.16f, 0.62f, 0.6f);
+    static readonly Color Sheet = Panel with { a = 0.96f };
 
     /// <summary>The rows of buttons: a group name, then (caption, handler) pairs.</summary>
     public static readonly (string group, (string caption, string handler)[] buttons)[] Rows =
@@ -32,7 +31,7 @@ public static class SampleAdsPanel
         ("Lainnya", new[] { ("Event", nameof(SampleAds.CustomEvents)), ("Rating", nameof(SampleAds.showRate)), ("Game jarak jauh", nameof(SampleAds.RemoteGames)) }),
     };
 
-    const float Width = 560f, RowHeight = 46f, ButtonWidth = 130f, GroupWidth = 112f;
+    const float Width = 560f, RowHeight = 42f, ButtonWidth = 130f, GroupWidth = 112f;
 
     public static SceneObject Build()
     {
@@ -43,25 +42,26 @@ public static class SampleAdsPanel
         var sample = root.AddComponent<SampleAds>();
 
         float height = 142f + Rows.Length * RowHeight + 120f;
-        var sheet = AdsArt.Panel("Panel", root.transform, Sheet, radius: 18f, shadow: true);
+        // Down the left side under the top banner, which would otherwise hide the close button.
+        var sheet = Box("Panel", root.transform, Sheet, radius: 18f, shadow: true);
         sheet.raycastTarget = true; // clicks on the panel stay on the panel
-        sheet.rectTransform.Set(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(16f, 0f), new(Width, height));
+        sheet.AtLeft(16f, 0f, new(Width, height)).BelowBanner();
 
-        AdsArt.At(AdsArt.Label("Title", sheet.transform, "Panel Iklan", 26f, Ink, FontStyle.Bold), new Vector2(24f, 16f), new Vector2(360f, 36f));
-        AdsArt.At(AdsArt.Label("Hint", sheet.transform, "F9 menampilkan atau menyembunyikan panel ini", 14f, Muted), new Vector2(24f, 52f), new Vector2(420f, 20f));
+        Label("Title", sheet.transform, "Panel Iklan", 26f, Ink, FontStyle.Bold).TopLeft(24f, 16f, new Vector2(360f, 36f));
+        Label("Hint", sheet.transform, "F9 menampilkan atau menyembunyikan panel ini", 14f, Muted).TopLeft(24f, 52f, new Vector2(420f, 20f));
         var close = Button(sheet.transform, sample, "Tutup", "", new Vector2(Width - 24f - 44f, 18f), new Vector2(44f, 44f), Card, closes: true);
         close.GetComponentInChildren<Text>()!.text = "X";
 
         // The status line the rewarded handler colours: white not ready, green complete, red not complete.
-        var statusBack = AdsArt.At(AdsArt.Panel("StatusBack", sheet.transform, new Color(0.06f, 0.07f, 0.1f), radius: 10f), new Vector2(24f, 86f), new Vector2(Width - 48f, 40f));
-        var status = AdsArt.Label("Status", statusBack.transform, "Status iklan", 17f, Color.white, FontStyle.Bold);
-        status.rectTransform.Stretch(12f);
+        var statusBack = Box("StatusBack", sheet.transform, new Color(0.06f, 0.07f, 0.1f), radius: 10f).TopLeft(24f, 86f, new Vector2(Width - 48f, 40f));
+        var status = Label("Status", statusBack.transform, "Status iklan", 17f, Color.white, FontStyle.Bold);
+        status.Fill(12f);
         sample.adStatus = status;
 
         float y = 142f;
         foreach (var (group, buttons) in Rows)
         {
-            AdsArt.At(AdsArt.Label("Group " + group, sheet.transform, group, 16f, Muted), new Vector2(24f, y), new Vector2(GroupWidth, RowHeight - 8f));
+            Label("Group " + group, sheet.transform, group, 16f, Muted).TopLeft(24f, y, new Vector2(GroupWidth, RowHeight - 8f));
             for (int i = 0; i < buttons.Length; i++)
             {
                 var (caption, handler) = buttons[i];
@@ -72,12 +72,11 @@ public static class SampleAdsPanel
         }
 
         // The remote-game panel, shown by its button with the last text the Java side pushed.
-        var remote = AdsArt.At(AdsArt.Panel("RemoteGame", sheet.transform, Card, radius: 12f), new Vector2(24f, y + 8f), new Vector2(Width - 48f, 96f));
-        remote.outlineWidth = 1.5f;
-        remote.outlineColor = Teal.WithAlpha(0.7f);
-        AdsArt.At(AdsArt.Label("Heading", remote.transform, "Game jarak jauh", 14f, Muted), new Vector2(14f, 8f), new Vector2(300f, 20f));
-        var text = AdsArt.Label("Text", remote.transform, "", 16f, Ink, FontStyle.Normal, TextAnchor.UpperLeft);
-        text.rectTransform.Set(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(0f, 14f), new(-28f, -44f));
+        var remote = Box("RemoteGame", sheet.transform, Card, radius: 12f).TopLeft(24f, y + 8f, new Vector2(Width - 48f, 96f));
+        remote.Edged(1.5f, Teal.WithAlpha(0.7f));
+        Label("Heading", remote.transform, "Game jarak jauh", 14f, Muted).TopLeft(14f, 8f, new Vector2(300f, 20f));
+        var text = Label("Text", remote.transform, "", 16f, Ink, FontStyle.Normal, TextAnchor.UpperLeft);
+        text.Inset(14f, 36f, 14f, 8f);
         remote.gameObject.SetActive(false);
         sample.RemoteGame = remote.gameObject;
         sample.text = text;
@@ -86,13 +85,12 @@ public static class SampleAdsPanel
 
     static Button Button(Transform parent, SampleAds panel, string caption, string handler, Vector2 at, Vector2 size, Color color, bool closes)
     {
-        var back = AdsArt.At(AdsArt.Panel("Button " + (closes ? "Close" : handler), parent, color, radius: 10f), at, size);
+        var back = Box("Button " + (closes ? "Close" : handler), parent, color, radius: 10f).TopLeft(at.X, at.Y, size);
         back.raycastTarget = true;
-        back.outlineWidth = 1f;
-        back.outlineColor = new Color(1f, 1f, 1f, 0.12f);
+        back.Edged(1f, new Color(1f, 1f, 1f, 0.12f));
         var button = back.gameObject.AddComponent<Button>();
         button.targetGraphic = back;
-        AdsArt.Label("Caption", back.transform, caption, 15f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).rectTransform.Stretch(4f);
+        Label("Caption", back.transform, caption, 15f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill(4f);
         var wiring = back.gameObject.AddComponent<SampleAdsButton>();
         wiring.panel = panel;
         wiring.handler = handler;

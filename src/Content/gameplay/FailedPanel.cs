@@ -1,5 +1,6 @@
 using LintasJawa.Engine.UI;
-using static LintasJawa.Content.Gameplay.PanelKit;
+using static LintasJawa.Content.Kit.Palette;
+using static LintasJawa.Content.Kit.UiKit;
 
 namespace LintasJawa.Content.Gameplay;
 
@@ -14,15 +15,9 @@ public static class FailedPanel
 
     public static SceneObject Build(Transform canvas)
     {
-        var panel = new SceneObject("PanelFailed", canvas);
-        panel.AddComponent<RectTransform>().Stretch();
-        Backdrop(panel.transform, new(0.12f, 0.02f, 0.03f, 0.6f));
-
-        var card = CentredCard("Kartu", panel.transform, new(540f, 190f)).transform;
-        Badge(card, UIIcon.ArrowDown, Bad);
+        var (panel, card) = FinishPanel.EndCard("PanelFailed", canvas, new(0.12f, 0.02f, 0.03f, 0.6f), new(540f, 190f), UIIcon.ArrowDown, Red);
         Line("Judul", card, Title, 62f, 36f, FontStyle.Bold, Ink);
         Line("Pesan", card, Message, 120f, 22f, FontStyle.Normal, Muted);
-
         panel.SetActive(false);
         return panel;
     }

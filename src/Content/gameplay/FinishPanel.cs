@@ -1,7 +1,9 @@
+using LintasJawa.Content.Kit;
 using LintasJawa.Engine.Storage;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Journey;
-using static LintasJawa.Content.Gameplay.PanelKit;
+using static LintasJawa.Content.Kit.Palette;
+using static LintasJawa.Content.Kit.UiKit;
 
 namespace LintasJawa.Content.Gameplay;
 
@@ -16,34 +18,46 @@ public static class FinishPanel
     public const string MenuCaption = "Menu";
     public const string AgainCaption = "Main lagi";
 
+    /// <summary>The card of both end-of-drive panels.</summary>
+    internal static readonly Engine.Rendering.Color CardColor = new(0.13f, 0.16f, 0.22f, 0.97f);
+
     public static SceneObject Build(GameManager gm, Transform canvas)
     {
-        var panel = new SceneObject("PanelFinish", canvas);
-        panel.AddComponent<RectTransform>().Stretch();
-        Backdrop(panel.transform, new(0.02f, 0.03f, 0.06f, 0.62f));
-
-        var card = CentredCard("Kartu", panel.transform, new(540f, 400f)).transform;
-        Badge(card, UIIcon.Check, Good);
+        var (panel, card) = EndCard("PanelFinish", canvas, new(0.02f, 0.03f, 0.06f, 0.62f), new(540f, 400f), UIIcon.Check, Green);
         Line("Judul", card, Title, 58f, 36f, FontStyle.Bold, Ink);
         string route = Cities.RouteLabel(PreferenceStore.GetString(PrefKeys.KotaAsal), PreferenceStore.GetString(PrefKeys.KotaTujuan));
         Line("Rute", card, route, 104f, 22f, FontStyle.Normal, Muted);
-        Line("Keterangan", card, "Ongkos perjalanan", 150f, 20f, FontStyle.Normal, Muted);
+        Line("Keterangan", card, "Ongkos perjalanan", 150f, TypeScale.Body, FontStyle.Normal, Muted);
 
         // The fare: a coin and the amount, large, in gold.
-        var fare = new SceneObject("Ongkos", card).AddComponent<RectTransform>();
-        fare.Set(new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0f), new(0f, 182f), new(360f, 90f));
-        Icon("Koin", fare.transform, UIIcon.Coin, Gold)
-            .rectTransform.Set(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(20f, 0f), new(58f, 58f));
-        var money = Label("Money", fare.transform, "0", 72f, FontStyle.Bold, Gold);
-        money.rectTransform.Set(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(36f, 0f), new(-80f, 0f));
+        var fare = Rect("Ongkos", card).AtTop(0.5f, 182f, new(360f, 90f));
+        Icon("Koin", fare.transform, UIIcon.Coin, Gold).AtLeft(20f, 0f, new(58f, 58f));
+        var money = Label("Money", fare.transform, "0", TypeScale.Figure, Gold, FontStyle.Bold, TextAnchor.MiddleCenter).Inset(76f, 0f, 4f, 0f);
         panel.AddComponent<MoneyFinish>().Money = money;
 
-        var menu = Button("ButtonMenu", card, MenuCaption, UIIcon.Back, Secondary, gm.KembaliKemenu);
-        menu.targetGraphic!.rectTransform.Set(new(0f, 1f), new(0f, 1f), new(0f, 1f), new(40f, -34f), new(210f, 64f));
-        var again = Button("ButtonMainLagi", card, AgainCaption, UIIcon.Play, Accent, () => gm.StartCoroutine(gm.LoadScene()));
-        again.targetGraphic!.rectTransform.Set(new(1f, 1f), new(1f, 1f), new(1f, 1f), new(-40f, -34f), new(210f, 64f));
+        var menu = TextButton("ButtonMenu", card, MenuCaption, CardLight, Ink, 22f, gm.KembaliKemenu, UIIcon.Back, shrinks: false, radius: 18f);
+        menu.Face().BottomLeft(40f, 34f, new(210f, 64f));
+        var again = TextButton("ButtonMainLagi", card, AgainCaption, Accent, Ink, 22f, () => gm.StartCoroutine(gm.LoadScene()), UIIcon.Play, shrinks: false, radius: 18f);
+        again.Face().BottomRight(40f, 34f, new(210f, 64f));
 
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>
+    /// An end-of-drive panel: a veil over the drive that keeps its taps from the controls, and a card of
+    /// <paramref name="size"/> with a badge on its top edge, in the middle of the room under the top banner.
+    /// </summary>
+    internal static (SceneObject panel, Transform card) EndCard(string name, Transform canvas, Engine.Rendering.Color veil,
+        Vector2 size, UIIcon badge, Engine.Rendering.Color disc)
+    {
+        var panel = Layer(name, canvas);
+        Backdrop(panel.transform, veil);
+        var card = Box("Kartu", panel.transform, CardColor, 28f, shadow: true, blocks: true)
+            .Edged(1.5f, new(1f, 1f, 1f, 0.08f))
+            .Centre(0f, 0f, size)
+            .BelowBanner();
+        TopBadge(card.transform, badge, disc, CardColor);
+        return (panel, card.transform);
     }
 }

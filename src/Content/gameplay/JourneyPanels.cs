@@ -9,7 +9,7 @@ public static class JourneyPanels
 
     public static void Build(GameManager gm)
     {
-        var canvas = PanelKit.Canvas("CanvasJourney", Order).transform;
+        var canvas = Kit.UiKit.Canvas("CanvasJourney", Order).transform;
         gm.PanelFinish = FinishPanel.Build(gm, canvas);
         gm.PanelFailed = FailedPanel.Build(canvas);
     }

@@ -3,7 +3,9 @@ using LintasJawa.Content.Sounds;
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Menu;
-using static LintasJawa.Content.Menu.PanelKit;
+using LintasJawa.Content.Kit;
+using static LintasJawa.Content.Kit.Palette;
+using static LintasJawa.Content.Kit.UiKit;
 
 namespace LintasJawa.Content.Menu;
 
@@ -37,22 +39,21 @@ public static class CityMapPanel
         root.SetActive(false);
         root.AddComponent<RectTransform>().Stretch();
         var backdrop = root.AddComponent<Image>();
-        backdrop.color = Backdrop;
+        backdrop.color = Palette.Backdrop;
         root.AddComponent<AudioSource>();
         root.AddComponent<KeepOnTop>();
 
         // Title bar.
-        Icon("IconPeta", root.transform, UIIcon.MapPin, Accent).At(22, 16, 36, 36);
-        Label("Judul", root.transform, "Pilih Rute", 30, FontStyle.Bold, TextAnchor.MiddleLeft, Ink).At(68, 12, 320, 44);
-        var close = Button("TombolTutup", root.transform, "✕", CardLight, 24, () => root.SetActive(false), radius: 24f);
-        close.GetComponent<Image>()!.rectTransform.Set(new(1f, 0f), new(1f, 0f), new(1f, 0f), new(-18f, 12f), new(48f, 48f));
+        Icon("IconPeta", root.transform, UIIcon.MapPin, Accent).TopLeft(22, 16, new(36, 36));
+        Label("Judul", root.transform, "Pilih Rute", TypeScale.Title, Ink, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(68, 12, new(220, 44));
+        var close = TextButton("TombolTutup", root.transform, "✕", CardLight, Ink, 24, () => root.SetActive(false), shrinks: false, radius: 24f);
+        close.GetComponent<Image>()!.TopRight(18f, 12f, new(48f, 48f));
 
-        // The map: a frame and the camera's picture.
-        var frame = Box("BingkaiPeta", root.transform, Card, 14f, shadow: true);
-        frame.rectTransform.Set(Vector2.Zero, Vector2.One, new(0.5f), new(0f, -32f), new(-40f, -216f));
+        // The map: a frame and the camera's picture, in the room the top banner leaves.
+        var frame = Box("BingkaiPeta", root.transform, Card, 14f, shadow: true).Inset(20f, 0f, 20f, 140f).BelowBanner();
         var picture = new SceneObject("PetaView", frame.transform).AddComponent<RawImage>();
         picture.texture = world.picture;
-        picture.rectTransform.Stretch(4f);
+        picture.Fill(4f);
         var pick = picture.gameObject.AddComponent<MapCameraPick>();
         pick.mapCamera = world.camera;
         pick.pickLayers = CityMapWorld.LayerMask;
@@ -67,14 +68,14 @@ public static class CityMapPanel
         // The route card.
         var card = Box("PanelRute", root.transform, Panel, 18f, shadow: true, blocks: true);
         card.outlineWidth = 1f;
-        card.rectTransform.Set(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -16f), new(-40f, 108f));
+        card.BandBottom(16f, 108f, 20f);
         var asal = RouteBox(card.transform, "Asal", "ASAL", Origin, 20f);
-        Icon("Panah", card.transform, UIIcon.ArrowRight, Muted).At(366, 34, 44, 40);
+        Icon("Panah", card.transform, UIIcon.ArrowRight, Muted).TopLeft(366, 34, new(44, 40));
         var tujuan = RouteBox(card.transform, "Tujuan", "TUJUAN", Destination, 426f);
-        Icon("IconTarif", card.transform, UIIcon.Coin, Gold).At(800, 36, 34, 34);
-        var fare = Label("Tarif", card.transform, "", 24, FontStyle.Bold, TextAnchor.MiddleLeft, Ink).At(844, 30, 200, 46);
-        var done = Button("TombolSelesai", card.transform, "Selesai", Green, 24, () => root.SetActive(false));
-        done.GetComponent<Image>()!.rectTransform.Set(new(1f, 0.5f), new(1f, 0.5f), new(1f, 0.5f), new(-18f, 0f), new(170f, 62f));
+        Icon("IconTarif", card.transform, UIIcon.Coin, Gold).TopLeft(800, 36, new(34, 34));
+        var fare = Label("Tarif", card.transform, "", 24, Ink, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(844, 30, new(200, 46));
+        var done = TextButton("TombolSelesai", card.transform, "Selesai", Green, Ink, 24, () => root.SetActive(false), shrinks: false);
+        done.GetComponent<Image>()!.AtRight(18f, 0f, new(170f, 62f));
 
         // Which end the next tap chooses: a hint at the top and a frame round that end's box.
         var indikatorAsal = Indicator(root.transform, "IndikatorAsal", "Ketuk kota ASAL di peta", Origin, 20f);
@@ -107,29 +108,27 @@ public static class CityMapPanel
     /// <summary>A route end: its caption over the chosen city's name; returns the name text.</summary>
     static Text RouteBox(Transform card, string name, string caption, Engine.Rendering.Color tint, float x)
     {
-        var box = Box("Kotak" + name, card, Card, 14f).At(x, 12, 330, 84);
-        Box("Tanda", box.transform, tint, 4f).At(14, 14, 8, 56);
-        Label("Keterangan", box.transform, caption, 15, FontStyle.Bold, TextAnchor.MiddleLeft, tint).At(36, 10, 280, 22);
-        return Label("Kota" + name, box.transform, Unchosen, 30, FontStyle.Bold, TextAnchor.MiddleLeft, Ink).At(36, 32, 284, 44);
+        var box = Box("Kotak" + name, card, Card, 14f).TopLeft(x, 12, new(330, 84));
+        Box("Tanda", box.transform, tint, 4f).TopLeft(14, 14, new(8, 56));
+        Label("Keterangan", box.transform, caption, 15, tint, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(36, 10, new(280, 22));
+        return Label("Kota" + name, box.transform, Unchosen, 30, Ink, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(36, 32, new(284, 44));
     }
 
+    /// <summary>The hint over the top of the map, clear of the banner, and the frame round the route box.</summary>
     static SceneObject Indicator(Transform root, string name, string hint, Engine.Rendering.Color tint, float boxX)
     {
-        var rt = Rect(name, root);
-        rt.Stretch();
-        var o = rt.gameObject;
-        var chip = Box("Petunjuk", o.transform, new(0.09f, 0.11f, 0.16f, 0.96f), 21f, shadow: true);
-        chip.outlineWidth = 2f;
-        chip.outlineColor = tint;
-        chip.rectTransform.Set(new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0f), new(0f, 14f), new(420f, 42f));
-        Icon("Pin", chip.transform, UIIcon.MapPin, tint).At(16, 8, 26, 26);
-        Label("Teks", chip.transform, hint, 19, FontStyle.Bold, TextAnchor.MiddleCenter, Ink).At(40, 0, 370, 42);
+        var o = Layer(name, root);
+        var chip = Box("Petunjuk", o.transform, new(0.09f, 0.11f, 0.16f, 0.96f), 21f, shadow: true)
+            .Edged(2f, tint)
+            .AtTop(0.5f, 12f, new(420f, 42f))
+            .BelowBanner();
+        Icon("Pin", chip.transform, UIIcon.MapPin, tint).TopLeft(16, 8, new(26, 26));
+        Label("Teks", chip.transform, hint, 19, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).TopLeft(40, 0, new(370, 42));
 
         // The frame round the route box the tap fills (the box sits 12 in from the card, the card 20 in and 16 up).
         var ring = Box("Bingkai", o.transform, new(0f, 0f, 0f, 0f), 17f);
-        ring.outlineWidth = 3f;
-        ring.outlineColor = tint;
-        ring.rectTransform.Set(new(0f, 1f), new(0f, 1f), new(0f, 1f), new(20f + boxX - 4f, -16f - 12f + 4f), new(338f, 92f));
+        ring.Edged(3f, tint);
+        ring.BottomLeft(20f + boxX - 4f, 16f + 12f - 4f, new(338f, 92f));
         return o;
     }
 
@@ -148,24 +147,24 @@ public static class CityMapPanel
         };
         var tag = Box("Label" + city.name, picture.transform, new(0.07f, 0.09f, 0.13f, 0.84f), 12f);
         tag.rectTransform.Set(at, at, pivot, offset, new(width, 28f));
-        Label("Nama", tag.transform, city.name, 17, FontStyle.Bold, TextAnchor.MiddleCenter, Ink).rectTransform.Stretch();
+        Label("Nama", tag.transform, city.name, 17, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
     }
 
     static void SeaLabel(RawImage picture, CityMapWorld.Parts world, string text, Vector2 mapPoint)
     {
         var at = Viewport(world, world.root.transform.TransformPoint(CityMapWorld.ToLocal(mapPoint)));
-        var label = Label("Label" + text, picture.transform, text, 15, FontStyle.Bold, TextAnchor.MiddleCenter, new(0.78f, 0.88f, 1f, 0.55f));
+        var label = Label("Label" + text, picture.transform, text, 15, new(0.78f, 0.88f, 1f, 0.55f), FontStyle.Bold, TextAnchor.MiddleCenter);
         label.rectTransform.Set(at, at, new(0.5f), Vector2.Zero, new(260f, 24f));
     }
 
     static void Legend(Transform picture)
     {
         var box = Box("Legenda", picture, new(0.07f, 0.09f, 0.13f, 0.8f), 14f);
-        box.rectTransform.Set(new(0f, 1f), new(0f, 1f), new(0f, 1f), new(12f, -12f), new(226f, 34f));
-        Box("TitikAsal", box.transform, Origin, 6f).At(14, 11, 12, 12);
-        Label("Asal", box.transform, "Asal", 15, FontStyle.Bold, TextAnchor.MiddleLeft, Ink).At(32, 0, 70, 34);
-        Box("TitikTujuan", box.transform, Destination, 6f).At(104, 11, 12, 12);
-        Label("Tujuan", box.transform, "Tujuan", 15, FontStyle.Bold, TextAnchor.MiddleLeft, Ink).At(122, 0, 90, 34);
+        box.BottomLeft(12f, 12f, new(226f, 34f));
+        Box("TitikAsal", box.transform, Origin, 6f).TopLeft(14, 11, new(12, 12));
+        Label("Asal", box.transform, "Asal", 15, Ink, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(32, 0, new(70, 34));
+        Box("TitikTujuan", box.transform, Destination, 6f).TopLeft(104, 11, new(12, 12));
+        Label("Tujuan", box.transform, "Tujuan", 15, Ink, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(122, 0, new(90, 34));
     }
 
     /// <summary>Where a world point shows on the map picture, 0..1 from its top left.</summary>

@@ -23,7 +23,7 @@ public static class CityMapWorld
     public static readonly Vector3 Origin = new(0f, 4000f, 0f);
 
     /// <summary>Size of the map camera's picture, in pixels (the panel's map area at the reference size).</summary>
-    public const int PictureWidth = 1232, PictureHeight = 500;
+    public const int PictureWidth = 1232, PictureHeight = 464;
 
     const float Scale = 0.01f;
 

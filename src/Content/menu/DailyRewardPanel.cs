@@ -2,7 +2,9 @@ using LintasJawa.Content.Sounds;
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Menu;
-using static LintasJawa.Content.Menu.PanelKit;
+using LintasJawa.Content.Kit;
+using static LintasJawa.Content.Kit.Palette;
+using static LintasJawa.Content.Kit.UiKit;
 using Color = LintasJawa.Engine.Rendering.Color;
 
 namespace LintasJawa.Content.Menu;
@@ -44,33 +46,32 @@ public static class DailyRewardPanel
         var manager = holder.AddComponent<RewardManager>();
         if (now != null) manager.now = now;
 
+        // Under the top banner, so its edge and close button stay in sight.
         var card = Box("Dialog", root.transform, Panel, 28f, shadow: true, blocks: true);
-        card.outlineWidth = 2f;
-        card.outlineColor = new Color(1f, 0.82f, 0.2f, 0.45f);
-        card.rectTransform.Set(new(0.5f), new(0.5f), new(0.5f), Vector2.Zero, new(DialogWidth, DialogHeight));
+        card.Edged(2f, new Color(1f, 0.82f, 0.2f, 0.45f));
+        card.Centre(0, 0, new(DialogWidth, DialogHeight)).BelowBanner();
         var c = card.transform;
 
-        Icon("KoinKiri", c, UIIcon.Coin, Gold).At(318, 30, 40, 40);
-        Label("Judul", c, "Hadiah Harian", 38, FontStyle.Bold, TextAnchor.MiddleCenter, Ink).At(360, 22, 280, 56);
-        Icon("KoinKanan", c, UIIcon.Coin, Gold).At(642, 30, 40, 40);
-        var message = Label("Pesan", c, FirstMessage, 21, FontStyle.Normal, TextAnchor.MiddleCenter, Muted).At(90, 90, 820, 64);
+        Icon("KoinKiri", c, UIIcon.Coin, Gold).TopLeft(318, 30, new(40, 40));
+        Label("Judul", c, "Hadiah Harian", 38, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).TopLeft(360, 22, new(280, 56));
+        Icon("KoinKanan", c, UIIcon.Coin, Gold).TopLeft(642, 30, new(40, 40));
+        var message = Label("Pesan", c, FirstMessage, 21, Muted, FontStyle.Normal, TextAnchor.MiddleCenter).TopLeft(90, 90, new(820, 64));
         message.wrap = true;
 
-        var wallet = Box("Dompet", c, Card, 20f).At(28, 26, 150, 46);
-        wallet.outlineWidth = 1.5f;
-        wallet.outlineColor = new Color(1f, 0.82f, 0.2f, 0.6f);
-        Icon("IconDompet", wallet.transform, UIIcon.Coin, Gold).At(12, 9, 28, 28);
-        Label("Teks", wallet.transform, "Dompet", 19, FontStyle.Bold, TextAnchor.MiddleLeft, Ink).At(48, 0, 96, 46);
+        var wallet = Box("Dompet", c, Card, 20f).TopLeft(28, 26, new(150, 46));
+        wallet.Edged(1.5f, new Color(1f, 0.82f, 0.2f, 0.6f));
+        Icon("IconDompet", wallet.transform, UIIcon.Coin, Gold).TopLeft(12, 9, new(28, 28));
+        Label("Teks", wallet.transform, "Dompet", 19, Ink, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(48, 0, new(96, 46));
 
-        var close = Button("TombolTutup", c, "✕", CardLight, 24, () => root.SetActive(false), radius: 23f);
-        close.GetComponent<Image>()!.rectTransform.Set(new(1f, 0f), new(1f, 0f), new(1f, 0f), new(-22f, 24f), new(46f, 46f));
+        var close = TextButton("TombolTutup", c, "✕", CardLight, Ink, 24, () => root.SetActive(false), shrinks: false, radius: 23f);
+        close.GetComponent<Image>()!.TopRight(22f, 24f, new(46f, 46f));
 
         var list = Rect("DaftarHadiah", c);
-        list.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(DialogWidth, DialogHeight));
+        list.TopLeft(0, 0, new(DialogWidth, DialogHeight));
         for (int i = 0; i < 5; i++) Tile(list.transform, i, TileLeft(i), audio);
 
-        var later = Button("TombolNanti", c, "Tutup", CardLight, 24, () => root.SetActive(false));
-        later.GetComponent<Image>()!.rectTransform.Set(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, -30f), new(220f, 58f));
+        var later = TextButton("TombolNanti", c, "Tutup", CardLight, Ink, 24, () => root.SetActive(false), shrinks: false);
+        later.GetComponent<Image>()!.AtBottom(0.5f, 30f, new(220f, 58f));
 
         // Over everything else: the coins start round the claimed tile's picture and fly to the wallet.
         // Anchors, coins and targets all sit on the coin layer's middle, so their positions compare directly.
@@ -84,7 +85,7 @@ public static class DailyRewardPanel
         for (int i = 0; i < CoinCount; i++)
         {
             var coin = Icon("Koin" + (i + 1), coinLayer.transform, UIIcon.Coin, Gold);
-            coin.rectTransform.Set(new(0.5f), new(0.5f), new(0.5f), anchors[0].anchoredPosition, new(42f, 42f));
+            coin.Pin(new(0.5f), new(0.5f), anchors[0].anchoredPosition, new(42f, 42f));
             coins[i] = coin.rectTransform;
         }
 
@@ -107,42 +108,40 @@ public static class DailyRewardPanel
     static RectTransform Anchor(Transform coinLayer, string name, Vector2 atInDialog)
     {
         var rt = Rect(name, coinLayer);
-        rt.Set(new(0.5f), new(0.5f), new(0.5f), atInDialog - new Vector2(DialogWidth, DialogHeight) * 0.5f, new(8f, 8f));
+        rt.Pin(new(0.5f), new(0.5f), atInDialog - new Vector2(DialogWidth, DialogHeight) * 0.5f, new(8f, 8f));
         return rt;
     }
 
     static void Tile(Transform list, int index, float x, AudioSource audio)
     {
-        var bg = Box("Hari" + (index + 1), list, Card, 20f, shadow: true).At(x, TilesTop, TileWidth, TileHeight);
-        bg.outlineWidth = 1.5f;
-        bg.outlineColor = new Color(1f, 1f, 1f, 0.12f);
+        var bg = Box("Hari" + (index + 1), list, Card, 20f, shadow: true).TopLeft(x, TilesTop, new(TileWidth, TileHeight));
+        bg.Edged(1.5f, new Color(1f, 1f, 1f, 0.12f));
         var t = bg.transform;
         var tile = bg.gameObject.AddComponent<DailyBonusItem>();
         tile.bgImg = bg;
-        tile.dayText = Label("Hari", t, "", 22, FontStyle.Bold, TextAnchor.MiddleCenter, Ink).At(0, 10, TileWidth, 34);
-        var icon = Box("Gambar", t, Color.white).At(34, 48, 100, 100);
+        tile.dayText = Label("Hari", t, "", 22, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).TopLeft(0, 10, new(TileWidth, 34));
+        var icon = Box("Gambar", t, Color.white).TopLeft(34, 48, new(100, 100));
         icon.preserveAspect = true;
         tile.iconImg = icon;
-        Icon("Koin", t, UIIcon.Coin, Gold).At(38, 158, 24, 24);
-        tile.prizeText = Label("Hadiah", t, "", 26, FontStyle.Bold, TextAnchor.MiddleLeft, Gold).At(68, 152, 92, 36);
+        Icon("Koin", t, UIIcon.Coin, Gold).TopLeft(38, 158, new(24, 24));
+        tile.prizeText = Label("Hadiah", t, "", 26, Gold, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(68, 152, new(92, 36));
 
         var done = Rect("Selesai", t);
         done.Stretch();
-        Box("Redup", done.transform, new Color(0.04f, 0.05f, 0.08f, 0.62f), 20f).rectTransform.Stretch();
-        Box("Lingkaran", done.transform, Green, 30f, shadow: true).At(TileWidth * 0.5f - 30f, 68, 60, 60);
-        Icon("Centang", done.transform, UIIcon.Check, Ink).At(TileWidth * 0.5f - 20f, 78, 40, 40);
-        Label("Teks", done.transform, "Diambil", 19, FontStyle.Bold, TextAnchor.MiddleCenter, Ink).At(0, 196, TileWidth, 40);
+        Box("Redup", done.transform, new Color(0.04f, 0.05f, 0.08f, 0.62f), 20f).Fill();
+        Box("Lingkaran", done.transform, Green, 30f, shadow: true).TopLeft(TileWidth * 0.5f - 30f, 68, new(60, 60));
+        Icon("Centang", done.transform, UIIcon.Check, Ink).TopLeft(TileWidth * 0.5f - 20f, 78, new(40, 40));
+        Label("Teks", done.transform, "Diambil", 19, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).TopLeft(0, 196, new(TileWidth, 40));
         tile.completedObj = done.gameObject;
 
         var claim = Rect("Klaim", t);
         claim.Stretch();
         var glow = Box("Sorot", claim.transform, new Color(0f, 0f, 0f, 0f), 20f);
-        glow.rectTransform.Stretch(-3f);
-        glow.outlineWidth = 3f;
-        glow.outlineColor = Gold;
-        var take = Button("TombolAmbil", claim.transform, "Ambil", Green, 22, tile.OnClickClaim, radius: 14f);
+        glow.Fill(-3f);
+        glow.Edged(3f, Gold);
+        var take = TextButton("TombolAmbil", claim.transform, "Ambil", Green, Ink, 22, tile.OnClickClaim, shrinks: false, radius: 14f);
         take.onClick.AddListener(() => audio.PlayOneShot(KitSounds.Coin));
-        take.GetComponent<Image>()!.At(14, TileHeight - 52, TileWidth - 28, 42);
+        take.GetComponent<Image>()!.TopLeft(14, TileHeight - 52, new(TileWidth - 28, 42));
         tile.claimObj = claim.gameObject;
         claim.gameObject.SetActive(false);
         done.gameObject.SetActive(false);

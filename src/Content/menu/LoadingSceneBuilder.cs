@@ -2,7 +2,9 @@ using System.Collections;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Menu;
-using static LintasJawa.Content.Menu.MenuStyle;
+using LintasJawa.Content.Kit;
+using static LintasJawa.Content.Kit.Palette;
+using static LintasJawa.Content.Kit.UiKit;
 
 namespace LintasJawa.Content.Menu;
 
@@ -27,28 +29,27 @@ public static class LoadingSceneBuilder
         var picture = new SceneObject("Gambar", t).AddComponent<RawImage>();
         picture.texture = MenuArt.TitlePicture(PictureWidth, PictureHeight);
         picture.raycastTarget = false;
-        picture.rectTransform.Stretch();
+        picture.Fill();
         yield return null;
 
         var shade = new SceneObject("Bayang", t).AddComponent<Image>();
         shade.sprite = new Engine.UI.Sprite(MenuArt.ShadeBottom, name: "Shade");
         shade.raycastTarget = false;
-        shade.rectTransform.Stretch();
+        shade.Fill();
 
         TitleBlock(t, 0.16f);
 
         // The bar near the bottom, a caption above it.
         var track = Box("Track", t, new Color(0.05f, 0.05f, 0.09f, 0.85f), 12f, shadow: true);
-        track.outlineWidth = 1.5f;
-        track.outlineColor = new Color(1f, 1f, 1f, 0.18f);
-        track.rectTransform.Set(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, -70f), new(640f, 24f));
+        track.Edged(1.5f, new Color(1f, 1f, 1f, 0.18f));
+        track.AtBottom(0.5f, 70f, new(640f, 24f));
         var bar = Box("bgProg", track.transform, Accent, 12f);
-        bar.rectTransform.Stretch(3f);
+        bar.Fill(3f);
         bar.type = ImageType.Filled;
         bar.fillMethod = FillMethod.Horizontal;
         bar.fillAmount = 0f;
         Label("Memuat", t, "Memuat…", 20f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter)
-            .rectTransform.Set(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, -102f), new(640f, 30f));
+            .AtBottom(0.5f, 102f, new(640f, 30f));
 
         var loading = new SceneObject("LoadingScene").AddComponent<LoadingScene>();
         loading.bgProg = bar;
@@ -60,10 +61,9 @@ public static class LoadingSceneBuilder
     {
         var block = new SceneObject("Judul", parent).AddComponent<RectTransform>();
         block.Set(new(0f, top), new(1f, top), new(0.5f, 0f), Vector2.Zero, new(0f, 170f));
-        var name = ShadowedLabel("NamaGame", block.transform, Engine.Platform.Application.productName.ToUpperInvariant(), 104f, Ink,
-            Vector2.Zero, new(1280f, 120f), TextAnchor.MiddleCenter);
-        name.transform.parent!.gameObject.GetComponent<RectTransform>()!.Set(new(0f, 0f), new(1f, 0f), new(0.5f, 0f), Vector2.Zero, new(0f, 120f));
+        ShadowedLabel("NamaGame", block.transform, Engine.Platform.Application.productName.ToUpperInvariant(), 104f, Ink, TextAnchor.MiddleCenter)
+            .Holder().BandTop(0f, 120f);
         var line = Label("Slogan", block.transform, "BUS ANTARKOTA SE-JAWA", 26f, Gold, FontStyle.Bold, TextAnchor.MiddleCenter);
-        line.rectTransform.Set(new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(0f, 122f), new(0f, 36f));
+        line.BandTop(122f, 36f);
     }
 }

@@ -3,7 +3,9 @@ using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Journey;
 using LintasJawa.Game.Menu;
-using static LintasJawa.Content.Menu.MenuStyle;
+using LintasJawa.Content.Kit;
+using static LintasJawa.Content.Kit.Palette;
+using static LintasJawa.Content.Kit.UiKit;
 
 namespace LintasJawa.Content.Menu;
 
@@ -28,7 +30,7 @@ public static partial class MenuSceneBuilder
         Row(t, ref y, "Waktu", PrefKeys.DayNight, true,
             ("Siang", "0", () => menu.daynight(0), true), ("Malam", "1", () => menu.daynight(1), false));
         Label("Catatan", t, "Pilihan berlaku mulai perjalanan berikutnya.", 17f, Muted, FontStyle.Normal, TextAnchor.MiddleCenter)
-            .rectTransform.Set(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -24f), new(-72f, 28f));
+            .BandBottom(24f, 28f, 36f);
         root.SetActive(false);
         return root;
     }
@@ -36,16 +38,15 @@ public static partial class MenuSceneBuilder
     static void Row(Transform card, ref float y, string caption, string key, bool isInt,
         params (string label, string value, Action onClick, bool isDefault)[] options)
     {
-        At(Label("Label " + caption, card, caption, 22f, Ink, FontStyle.Bold), 40f, y, 180f, 60f);
+        Label("Label " + caption, card, caption, 22f, Ink, FontStyle.Bold).TopLeft(40f, y, new(180f, 60f));
         float x = 230f;
         foreach (var (label, value, onClick, isDefault) in options)
         {
             var face = Box("Pilihan " + label, card, Card, 14f);
-            face.outlineWidth = 1.5f;
-            face.outlineColor = new Color(1f, 1f, 1f, 0.14f);
-            At(face, x, y + 4f, 160f, 52f);
+            face.Edged(1.5f, new Color(1f, 1f, 1f, 0.14f));
+            face.TopLeft(x, y + 4f, new(160f, 52f));
             var text = Label("Caption", face.transform, label, 20f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter);
-            text.rectTransform.Stretch();
+            text.Fill();
             Pressable(face, onClick);
             var choice = face.gameObject.AddComponent<PilihanSetting>();
             choice.key = key;
@@ -68,9 +69,9 @@ public static partial class MenuSceneBuilder
         Heading(t, "TENTANG", width);
         CloseButton(t, menu.TombolHome);
 
-        var badge = At(Box("Lencana", t, Accent, 22f, shadow: true), 40f, 104f, 104f, 104f);
-        Centre(Icon("Icon", badge.transform, UIIcon.Bus, Dark), 0f, 0f, 64f, 64f);
-        menu.DataJudul = At(Label("DataJudul", t, "", 34f, Ink, FontStyle.Bold), 168f, 100f, 420f, 46f);
+        var badge = Box("Lencana", t, Accent, 22f, shadow: true).TopLeft(40f, 104f, new(104f, 104f));
+        Icon("Icon", badge.transform, UIIcon.Bus, Dark).Centre(0f, 0f, new(64f, 64f));
+        menu.DataJudul = Label("DataJudul", t, "", 34f, Ink, FontStyle.Bold).TopLeft(168f, 100f, new(420f, 46f));
         Fact(t, "Versi", 146f, out var version);
         Fact(t, "Pengembang", 172f, out var developer);
         Fact(t, "Penerbit", 198f, out var publisher);
@@ -84,7 +85,7 @@ public static partial class MenuSceneBuilder
         LinkButton(t, ref x, "Komunitas", menu.TombolInstagram, picture: MenuIcons.Picture);
         LinkButton(t, ref x, "Kanal video", menu.TombolYoutube, picture: MenuIcons.Film);
 
-        At(Label("ProdukJudul", t, "PRODUK KAMI", 18f, Muted, FontStyle.Bold), 40f, 326f, 400f, 28f);
+        Label("ProdukJudul", t, "PRODUK KAMI", 18f, Muted, FontStyle.Bold).TopLeft(40f, 326f, new(400f, 28f));
         string[] names = { "Segera hadir", "Segera hadir", "Segera hadir", "Segera hadir", "Truk Pantura", "Kereta Nusantara", "Ojek Kota", "Kapal Selat" };
         Action[] handlers =
         {
@@ -96,8 +97,8 @@ public static partial class MenuSceneBuilder
             int col = i % 4, row = i / 4;
             bool soon = i < 4;
             var tile = Box("TombolAboutProduk" + (i + 1), t, soon ? Card : CardLight, 14f);
-            At(tile, 40f + col * 186f, 360f + row * 84f, 174f, 72f);
-            Label("Caption", tile.transform, names[i], 17f, soon ? Muted : Ink, FontStyle.Bold, TextAnchor.MiddleCenter).rectTransform.Stretch(8f);
+            tile.TopLeft(40f + col * 186f, 360f + row * 84f, new(174f, 72f));
+            Label("Caption", tile.transform, names[i], 17f, soon ? Muted : Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill(8f);
             Pressable(tile, handlers[i]);
         }
         root.SetActive(false);
@@ -106,19 +107,19 @@ public static partial class MenuSceneBuilder
 
     static void Fact(Transform card, string caption, float y, out Text value)
     {
-        At(Label(caption, card, caption, 18f, Muted), 168f, y, 130f, 26f);
-        value = At(Label("Data" + caption, card, "", 18f, Ink, FontStyle.Bold), 300f, y, 300f, 26f);
+        Label(caption, card, caption, 18f, Muted).TopLeft(168f, y, new(130f, 26f));
+        value = Label("Data" + caption, card, "", 18f, Ink, FontStyle.Bold).TopLeft(300f, y, new(300f, 26f));
     }
 
     static void LinkButton(Transform card, ref float x, string caption, Action onClick, UIIcon? icon = null, Texture? picture = null, string? glyph = null)
     {
         var face = Box("Tautan " + caption, card, CardLight, 16f, shadow: true);
-        At(face, x, 240f, 174f, 60f);
+        face.TopLeft(x, 240f, new(174f, 60f));
         if (glyph != null)
-            At(Label("Icon", face.transform, glyph, 26f, Gold, FontStyle.Bold, TextAnchor.MiddleCenter), 12f, 0f, 36f, 60f);
-        else if (icon is { } ic) At(Icon("Icon", face.transform, ic, Gold), 14f, 16f, 28f, 28f);
-        else if (picture != null) At(Picture("Icon", face.transform, picture, Gold), 14f, 16f, 28f, 28f);
-        At(Label("Caption", face.transform, caption, 17f, Ink, FontStyle.Bold), 52f, 0f, 118f, 60f);
+            Label("Icon", face.transform, glyph, 26f, Gold, FontStyle.Bold, TextAnchor.MiddleCenter).TopLeft(12f, 0f, new(36f, 60f));
+        else if (icon is { } ic) Icon("Icon", face.transform, ic, Gold).TopLeft(14f, 16f, new(28f, 28f));
+        else if (picture != null) Picture("Icon", face.transform, picture, Gold).TopLeft(14f, 16f, new(28f, 28f));
+        Label("Caption", face.transform, caption, 17f, Ink, FontStyle.Bold).TopLeft(52f, 0f, new(118f, 60f));
         Pressable(face, onClick);
         x += 186f;
     }
@@ -131,12 +132,12 @@ public static partial class MenuSceneBuilder
         var t = card.transform;
         Heading(t, title, width);
         CloseButton(t, menu.TombolHome);
-        var badge = Centre(Box("Lencana", t, CardLight, 48f, shadow: true), 0f, -6f, 96f, 96f);
-        Centre(Picture("Icon", badge.transform, picture, Accent), 0f, 0f, 56f, 56f);
+        var badge = Box("Lencana", t, CardLight, 48f, shadow: true).Centre(0f, -6f, new(96f, 96f));
+        Picture("Icon", badge.transform, picture, Accent).Centre(0f, 0f, new(56f, 56f));
         Label("Segera", t, "Segera hadir", 30f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter)
-            .rectTransform.Set(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -78f), new(0f, 40f));
+            .BandBottom(78f, 40f);
         Label("Baris", t, line, 18f, Muted, FontStyle.Normal, TextAnchor.MiddleCenter)
-            .rectTransform.Set(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -44f), new(-48f, 28f));
+            .BandBottom(44f, 28f, 24f);
         root.SetActive(false);
         return root;
     }
@@ -149,15 +150,15 @@ public static partial class MenuSceneBuilder
         var t = card.transform;
         Heading(t, "KOIN TIDAK CUKUP", width);
         CloseButton(t, menu.TombolGarage);
-        var coin = At(Box("Lencana", t, CardLight, 44f, shadow: true), 40f, 110f, 88f, 88f);
-        Centre(Icon("Icon", coin.transform, UIIcon.Coin, Gold), 0f, 0f, 56f, 56f);
-        var text = At(Label("Pesan", t, "Koinmu belum cukup untuk bus ini. Tonton video singkat dan dapatkan 1.000 koin gratis, atau kumpulkan dari perjalanan.",
-            19f, Ink), 150f, 104f, 410f, 100f);
+        var coin = Box("Lencana", t, CardLight, 44f, shadow: true).TopLeft(40f, 110f, new(88f, 88f));
+        Icon("Icon", coin.transform, UIIcon.Coin, Gold).Centre(0f, 0f, new(56f, 56f));
+        var text = Label("Pesan", t, "Koinmu belum cukup untuk bus ini. Tonton video singkat dan dapatkan 1.000 koin gratis, atau kumpulkan dari perjalanan.",
+            19f, Ink).TopLeft(150f, 104f, new(410f, 100f));
         text.lineSpacing = 1.1f;
         var later = TextButton("TombolKembali", t, "NANTI", CardLight, Ink, 22f, menu.TombolGarage);
-        At(Face(later), 40f, 270f, 200f, 68f);
+        later.Face().TopLeft(40f, 270f, new(200f, 68f));
         var watch = TextButton("TombolFreeMoney", t, "TONTON VIDEO", Green, Ink, 22f, menu.FreeMoney, picture: MenuIcons.Film);
-        At(Face(watch), 256f, 270f, 304f, 68f);
+        watch.Face().TopLeft(256f, 270f, new(304f, 68f));
         root.SetActive(false);
         return root;
     }
@@ -168,11 +169,11 @@ public static partial class MenuSceneBuilder
         var (root, card) = Modal("konfirmasibus", canvas, width, height);
         var t = card.transform;
         Heading(t, "BELI BUS INI?", width);
-        menu.konfirmasiBusText = At(Label("Pertanyaan", t, "", 22f, Ink, FontStyle.Normal, TextAnchor.MiddleCenter), 40f, 104f, width - 80f, 80f);
+        menu.konfirmasiBusText = Label("Pertanyaan", t, "", 22f, Ink, FontStyle.Normal, TextAnchor.MiddleCenter).TopLeft(40f, 104f, new(width - 80f, 80f));
         var no = TextButton("TombolBatal", t, "BATAL", CardLight, Ink, 22f, () => root.SetActive(false));
-        At(Face(no), 40f, 212f, 220f, 68f);
+        no.Face().TopLeft(40f, 212f, new(220f, 68f));
         var yes = TextButton("TombolBeli", t, "BELI", Accent, Dark, 22f, () => { root.SetActive(false); menu.BuyCar(); }, UIIcon.Coin, iconColor: Gold);
-        At(Face(yes), 300f, 212f, 220f, 68f);
+        yes.Face().TopLeft(300f, 212f, new(220f, 68f));
         root.SetActive(false);
         return root;
     }
@@ -183,12 +184,12 @@ public static partial class MenuSceneBuilder
         var (root, card) = Modal("konfirmasi", canvas, width, height);
         var t = card.transform;
         Heading(t, "HAPUS SEMUA DATA?", width);
-        At(Label("Pertanyaan", t, "Koin, bus yang kamu miliki dan semua pengaturan akan dihapus. Permainan dimulai lagi dari awal.",
-            20f, Ink, FontStyle.Normal, TextAnchor.MiddleCenter), 40f, 100f, width - 80f, 100f);
+        Label("Pertanyaan", t, "Koin, bus yang kamu miliki dan semua pengaturan akan dihapus. Permainan dimulai lagi dari awal.",
+            20f, Ink, FontStyle.Normal, TextAnchor.MiddleCenter).TopLeft(40f, 100f, new(width - 80f, 100f));
         var no = TextButton("TombolBatal", t, "BATAL", CardLight, Ink, 22f, () => root.SetActive(false));
-        At(Face(no), 40f, 230f, 230f, 68f);
+        no.Face().TopLeft(40f, 230f, new(230f, 68f));
         var yes = TextButton("TombolHapus", t, "HAPUS", Red, Ink, 22f, () => { root.SetActive(false); menu.Hapus(); }, picture: MenuIcons.Bin);
-        At(Face(yes), 310f, 230f, 230f, 68f);
+        yes.Face().TopLeft(310f, 230f, new(230f, 68f));
         root.SetActive(false);
         return root;
     }
@@ -201,24 +202,23 @@ public static partial class MenuSceneBuilder
         var picture = new SceneObject("Gambar", t).AddComponent<RawImage>();
         picture.texture = MenuArt.TitlePicture(LoadingSceneBuilder.PictureWidth, LoadingSceneBuilder.PictureHeight);
         picture.raycastTarget = true;
-        picture.rectTransform.Stretch();
+        picture.Fill();
         var shade = new SceneObject("Bayang", t).AddComponent<Image>();
         shade.sprite = new Sprite(MenuArt.ShadeBottom, name: "Shade");
         shade.raycastTarget = false;
-        shade.rectTransform.Stretch();
+        shade.Fill();
         LoadingSceneBuilder.TitleBlock(t, 0.16f);
         var track = Box("Track", t, new Color(0.05f, 0.05f, 0.09f, 0.85f), 12f, shadow: true);
-        track.outlineWidth = 1.5f;
-        track.outlineColor = new Color(1f, 1f, 1f, 0.18f);
-        track.rectTransform.Set(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, -70f), new(640f, 24f));
+        track.Edged(1.5f, new Color(1f, 1f, 1f, 0.18f));
+        track.AtBottom(0.5f, 70f, new(640f, 24f));
         var bar = Box("loadingBar", track.transform, Accent, 12f);
-        bar.rectTransform.Stretch(3f);
+        bar.Fill(3f);
         bar.type = ImageType.Filled;
         bar.fillMethod = FillMethod.Horizontal;
         bar.fillAmount = 0f;
         menu.loadingBar = bar;
         Label("Memuat", t, "Memuat perjalanan…", 20f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter)
-            .rectTransform.Set(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, -102f), new(640f, 30f));
+            .AtBottom(0.5f, 102f, new(640f, 30f));
         root.SetActive(false);
         return root;
     }

@@ -6,7 +6,9 @@ using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Menu;
-using static LintasJawa.Content.Menu.MenuStyle;
+using LintasJawa.Content.Kit;
+using static LintasJawa.Content.Kit.Palette;
+using static LintasJawa.Content.Kit.UiKit;
 
 namespace LintasJawa.Content.Menu;
 
@@ -43,7 +45,7 @@ public static partial class MenuSceneBuilder
         var picture = new SceneObject("Latar", canvas).AddComponent<RawImage>();
         picture.texture = MenuArt.TitlePicture(LoadingSceneBuilder.PictureWidth, LoadingSceneBuilder.PictureHeight);
         picture.raycastTarget = false;
-        picture.rectTransform.Stretch();
+        picture.Fill();
         yield return null;
 
         menu.CanvasHome = Home(canvas, menu);
@@ -149,13 +151,13 @@ public static partial class MenuSceneBuilder
         if (panel.GetComponentInChildren<Button>(includeInactive: true) != null) return;
         if (panel.GetComponent<RectTransform>() == null) panel.AddComponent<RectTransform>().Stretch();
         var dim = Box("Latar", panel.transform, Dim);
-        dim.rectTransform.Stretch();
+        dim.Fill();
         dim.raycastTarget = true;
-        var card = Centre(Box("Kartu", panel.transform, Panel, 26f, shadow: true), 0f, 0f, 520f, 260f);
+        var card = Box("Kartu", panel.transform, Panel, 26f, shadow: true).Centre(0f, 0f, new(520f, 260f));
         Label("Pesan", card.transform, "Segera hadir", 30f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter)
-            .rectTransform.Set(new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(0f, 50f), new(0f, 60f));
+            .BandTop(50f, 60f);
         var button = TextButton("TombolKembali", card.transform, "KEMBALI", Accent, Dark, 22f, back, UIIcon.Back);
-        Face(button).rectTransform.Set(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, -36f), new(240f, 60f));
+        button.Face().AtBottom(0.5f, 36f, new(240f, 60f));
     }
 
     /// <summary>An object by name anywhere in the scene being built, inactive ones included.</summary>

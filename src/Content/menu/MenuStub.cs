@@ -4,7 +4,9 @@ using LintasJawa.Content.Gameplay;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Journey;
-using static LintasJawa.Content.Gameplay.PanelKit;
+using LintasJawa.Content.Kit;
+using static LintasJawa.Content.Kit.Palette;
+using static LintasJawa.Content.Kit.UiKit;
 
 namespace LintasJawa.Content.Menu;
 
@@ -28,15 +30,16 @@ public static class MenuStub
         var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
         camera.AddComponent<Engine.Rendering.Camera>().backgroundColor = new Color(0.07f, 0.09f, 0.13f);
 
-        var canvas = Gameplay.PanelKit.Canvas("CanvasMenu", 0).transform;
-        Box("Latar", canvas, new Color(0.07f, 0.09f, 0.13f, 1f)).rectTransform.Stretch();
-        var card = CentredCard("Kartu", canvas, new(520f, 300f)).transform;
-        Badge(card, UIIcon.Bus, Accent);
+        var canvas = UiKit.Canvas("CanvasMenu", 0).transform;
+        Box("Latar", canvas, new Color(0.07f, 0.09f, 0.13f, 1f), blocks: true).Fill();
+        var card = Box("Kartu", canvas, FinishPanel.CardColor, 28f, shadow: true, blocks: true).Edged(1.5f, new(1f, 1f, 1f, 0.08f))
+            .Centre(0f, 0f, new(520f, 300f)).transform;
+        TopBadge(card, UIIcon.Bus, Accent, FinishPanel.CardColor);
         Line("Judul", card, "Lintas Jawa", 62f, 40f, FontStyle.Bold, Ink);
         Keuangan.LoadCurrency();
         Line("Uang", card, Keuangan.currency.ToString("N0", CultureInfo.InvariantCulture), 120f, 28f, FontStyle.Bold, Gold);
-        var play = Button("ButtonMain", card, "Main", UIIcon.Play, Accent, () => Scenes.Load(GamePlayScene.MenuName));
-        play.targetGraphic!.rectTransform.Set(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, -36f), new(220f, 64f));
+        var play = TextButton("ButtonMain", card, "Main", Accent, Ink, 22f, () => Scenes.Load(GamePlayScene.MenuName), UIIcon.Play, shrinks: false, radius: 18f);
+        play.Face().AtBottom(0.5f, 36f, new(220f, 64f));
         yield return null;
     }
 }
