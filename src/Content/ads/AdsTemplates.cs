@@ -124,7 +124,7 @@ public static class AdsTemplates
         else
             cta.BandTop(infoTop + 120f, 64f, 32f);
         Label("Caption", card.transform, caption, 15f, AdsArt.Muted, FontStyle.Normal, TextAnchor.LowerLeft)
-            .rectTransform.Set(new(0f, 1f), new(1f, 1f), new(0f, 1f), new(32f, -14f), new(-64f, 22f));
+            .BandBottom(14f, 22f, 32f);
 
         if (rewarded)
         {

@@ -4,6 +4,10 @@ using LintasJawa.Engine.UI;
 using LintasJawa.Game.Journey;
 using LintasJawa.Game.Vehicle;
 
+using LintasJawa.Content.Kit;
+using static LintasJawa.Content.Kit.Palette;
+using static LintasJawa.Content.Kit.UiKit;
+
 namespace LintasJawa.Content.Gameplay;
 
 public static partial class GameplayHud
@@ -23,8 +27,8 @@ public static partial class GameplayHud
     /// </summary>
     static void Cluster(GameManager gm, SceneObject parent, Dictionary<string, Button> buttons)
     {
-        var box = Box("PanelGauge", parent, Panel with { a = 0.95f }, 24f, shadow: true);
-        box.rectTransform.Set(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, -12f), new(ClusterWidth, ClusterHeight));
+        var box = Box("PanelGauge", parent.transform, Panel with { a = 0.95f }, 24f, shadow: true, blocks: true);
+        box.AtBottom(0.5f, 12f, new(ClusterWidth, ClusterHeight));
         var cluster = box.gameObject;
 
         var (speedDial, speedNeedle) = Dial(cluster, "DialKecepatan", new(10f, 10f), 7, 1f, i => (i * 20).ToString(CultureInfo.InvariantCulture));
@@ -39,8 +43,8 @@ public static partial class GameplayHud
         combo.needle = rpmNeedle;
         combo.Speed = Readout(speedDial, "Speed", "0", "km/h");
         combo.Gear = Readout(rpmDial, "Gear", "0", "GIGI");
-        Label("Skala", rpmDial, "x1000", 9f, FontStyle.Bold, TextAnchor.MiddleCenter, Muted)
-            .rectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -17f), new(40f, 11f));
+        Label("Skala", rpmDial.transform, "x1000", 9f, Muted, FontStyle.Bold, TextAnchor.MiddleCenter)
+            .Centre(0f, -17f, new(40f, 11f));
 
         gm.IndRetingKiri = Telltale("IndRetingKiri", cluster, PanelIcon.SignalLeft, new(166f, 16f), 34f);
         gm.IndRetingKanan = Telltale("IndRetingKanan", cluster, PanelIcon.SignalRight, new(260f, 16f), 34f);
@@ -51,7 +55,7 @@ public static partial class GameplayHud
         Button Signal(string name, PanelIcon icon, string caption, float pivotX, float x, Action handler)
         {
             var b = PanelButton(parent, buttons, name, icon, caption, Vector2.Zero, new(80f, 80f));
-            b.GetComponent<RectTransform>()!.Set(new(0.5f, 1f), new(0.5f, 1f), new(pivotX, 1f), new(x, -24f), new(80f, 80f));
+            b.GetComponent<RectTransform>()!.Pin(new(0.5f, 1f), new(pivotX, 1f), new(x, -24f), new(80f, 80f));
             OnClick(gm, b, handler);
             return b;
         }
@@ -62,41 +66,41 @@ public static partial class GameplayHud
     /// <summary>A dial face with its scale numbers, a needle turning about its centre and a cap over the pivot.</summary>
     static (SceneObject dial, SceneObject needle) Dial(SceneObject cluster, string name, Vector2 at, int majorTicks, float redFrom, Func<int, string> number)
     {
-        var face = Picture(name, cluster, PanelIcons.Dial(majorTicks, redFrom), Color.white);
-        face.rectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, at, new(DialSize, DialSize));
+        var face = Picture(name, cluster.transform, PanelIcons.Dial(majorTicks, redFrom), Color.white);
+        face.TopLeft(at, new(DialSize, DialSize));
         var dial = face.gameObject;
         for (int i = 0; i <= majorTicks; i++)
         {
             var at2 = PanelIcons.Direction(i / (float)majorTicks) * (DialSize * 0.5f * 0.5f);
-            Label("Angka" + i, dial, number(i), 12f, FontStyle.Bold, TextAnchor.MiddleCenter, Ink)
-                .rectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), at2, new(34f, 16f));
+            Label("Angka" + i, dial.transform, number(i), 12f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter)
+                .Pin(new(0.5f, 0.5f), new(0.5f, 0.5f), at2, new(34f, 16f));
         }
         // The needle's picture runs from a fifth of its width to its far end; the pivot sits a little way
         // in from the tail, and the tip reaches the ticks.
         float length = DialSize * 0.5f * 0.84f / 0.68f;
-        var needle = Picture("needle", dial, PanelIcons.Needle(), Color.white);
+        var needle = Picture("needle", dial.transform, PanelIcons.Needle(), Color.white);
         needle.preserveAspect = false;
-        needle.rectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.3f, 0.5f), Vector2.Zero, new(length, 12f));
-        Picture("Poros", dial, PanelIcons.Hub(), Color.white)
-            .rectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(20f, 20f));
+        needle.Pin(new(0.5f, 0.5f), new(0.3f, 0.5f), Vector2.Zero, new(length, 12f));
+        Picture("Poros", dial.transform, PanelIcons.Hub(), Color.white)
+            .Centre(0, 0, new(20f, 20f));
         return (dial, needle.gameObject);
     }
 
     /// <summary>A number in the gap at the foot of a dial, with its unit under it.</summary>
     static Text Readout(SceneObject dial, string name, string text, string unit)
     {
-        var value = Label(name, dial, text, 22f, FontStyle.Bold, TextAnchor.MiddleCenter, Ink);
-        value.rectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 42f), new(70f, 22f));
-        Label(name + "Satuan", dial, unit, 9f, FontStyle.Bold, TextAnchor.MiddleCenter, Muted)
-            .rectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 59f), new(60f, 11f));
+        var value = Label(name, dial.transform, text, 22f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter);
+        value.Centre(0f, 42f, new(70f, 22f));
+        Label(name + "Satuan", dial.transform, unit, 9f, Muted, FontStyle.Bold, TextAnchor.MiddleCenter)
+            .Centre(0f, 59f, new(60f, 11f));
         return value;
     }
 
     /// <summary>A status icon, dark until the panel lights it.</summary>
     static Image Telltale(string name, SceneObject cluster, PanelIcon icon, Vector2 at, float size)
     {
-        var img = Picture(name, cluster, PanelIcons.Icon(icon), IconOff);
-        img.rectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, at, new(size, size));
+        var img = Picture(name, cluster.transform, PanelIcons.Icon(icon), IconOff);
+        img.TopLeft(at, new(size, size));
         return img;
     }
 }

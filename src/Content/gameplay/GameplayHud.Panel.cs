@@ -4,6 +4,10 @@ using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Journey;
 
+using LintasJawa.Content.Kit;
+using static LintasJawa.Content.Kit.Palette;
+using static LintasJawa.Content.Kit.UiKit;
+
 namespace LintasJawa.Content.Gameplay;
 
 public static partial class GameplayHud
@@ -57,27 +61,26 @@ public static partial class GameplayHud
     static Button PanelButton(SceneObject parent, Dictionary<string, Button> registry, string name, PanelIcon? icon,
         string caption, Vector2 at, Vector2 size, out Image? picture)
     {
-        var bg = Box(name, parent, Card, 14f, shadow: true);
-        bg.outlineWidth = 1.2f;
-        bg.outlineColor = new Color(1f, 1f, 1f, 0.12f);
-        bg.rectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, at, size);
+        var bg = Box(name, parent.transform, Card, 14f, shadow: true, blocks: true);
+        bg.Edged(1.2f, new Color(1f, 1f, 1f, 0.12f));
+        bg.TopLeft(at, size);
         var button = bg.gameObject.AddComponent<Button>();
         button.targetGraphic = bg;
         picture = null;
         if (icon != null)
         {
-            picture = Picture("Icon", bg.gameObject, PanelIcons.Icon(icon.Value), Ink);
+            picture = Picture("Icon", bg.transform, PanelIcons.Icon(icon.Value), Ink);
             float s = MathF.Min(size.Y * 0.46f, 30f);
-            picture.rectTransform.Set(new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0f), new(0f, 9f), new(s, s));
+            picture.AtTop(0.5f, 9f, new(s, s));
         }
         if (caption.Length > 0)
-            Label("Caption", bg.gameObject, caption, 11f, FontStyle.Bold, TextAnchor.MiddleCenter, Muted)
-                .rectTransform.Set(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -7f), new(-4f, 14f));
+            Label("Caption", bg.transform, caption, 11f, Muted, FontStyle.Bold, TextAnchor.MiddleCenter)
+                .BandBottom(7f, 14f, 2f);
         string key = KeyLabel(name);
         if (key.Length > 0)
         {
-            var hint = Label("Tombol", bg.gameObject, key, 10f, FontStyle.Bold, TextAnchor.MiddleRight, new Color(0.55f, 0.6f, 0.7f, 0.9f));
-            hint.rectTransform.Set(new(1f, 0f), new(1f, 0f), new(1f, 0f), new(-6f, 3f), new(30f, 13f));
+            var hint = Label("Tombol", bg.transform, key, 10f, new Color(0.55f, 0.6f, 0.7f, 0.9f), FontStyle.Bold, TextAnchor.MiddleRight);
+            hint.TopRight(6f, 3f, new(30f, 13f));
         }
         registry[name] = button;
         return button;
@@ -89,21 +92,11 @@ public static partial class GameplayHud
     /// <summary>A light along the foot of a button, lit while <paramref name="isOn"/> says so.</summary>
     static void Led(Button button, Func<bool> isOn)
     {
-        var bar = Box("Led", button.gameObject, LedOff, 2f);
+        var bar = Box("Led", button.transform, LedOff, 2f, blocks: true);
         bar.raycastTarget = false;
-        bar.rectTransform.Set(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, -3f), new(22f, 3f));
+        bar.AtBottom(0.5f, 3f, new(22f, 3f));
         var led = button.gameObject.AddComponent<ButtonLed>();
         (led.led, led.isOn, led.onColor, led.offColor) = (bar, isOn, LedOn, LedOff);
-    }
-
-    static Image Picture(string name, SceneObject parent, Sprite sprite, Color color)
-    {
-        var img = new SceneObject(name, parent.transform).AddComponent<Image>();
-        img.sprite = sprite;
-        img.preserveAspect = true;
-        img.color = color;
-        img.raycastTarget = false;
-        return img;
     }
 
     /// <summary>A button that clicks: the handler, then the panel's click.</summary>
@@ -126,8 +119,8 @@ public static partial class GameplayHud
 
     static Image Group(string name, SceneObject parent, Vector2 anchor, Vector2 at, Vector2 size)
     {
-        var g = Box(name, parent, Panel, 18f, shadow: true);
-        g.rectTransform.Set(anchor, anchor, anchor, at, size);
+        var g = Box(name, parent.transform, Panel, 18f, shadow: true, blocks: true);
+        g.Pin(anchor, anchor, at, size);
         return g;
     }
 
@@ -145,9 +138,9 @@ public static partial class GameplayHud
         OnClick(gm, hide, gm.SembunyiKontrol);
         Led(hide, () => gm.isKontrol);
         var help = PanelButton(top, buttons, "TombolBantuan", null, "", new(196f, 16f), size);
-        Label("Tanya", help.gameObject, "?", 26f, FontStyle.Bold, TextAnchor.MiddleCenter, Ink).rectTransform.Stretch();
-        Label("Tombol", help.gameObject, "F1", 10f, FontStyle.Bold, TextAnchor.MiddleRight, new Color(0.55f, 0.6f, 0.7f, 0.9f))
-            .rectTransform.Set(new(1f, 0f), new(1f, 0f), new(1f, 0f), new(-6f, 3f), new(30f, 13f));
+        Label("Tanya", help.transform, "?", 26f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
+        Label("Tombol", help.transform, "F1", 10f, new Color(0.55f, 0.6f, 0.7f, 0.9f), FontStyle.Bold, TextAnchor.MiddleRight)
+            .TopRight(6f, 3f, new(30f, 13f));
     }
 
     /// <summary>The four doors in a row under the minimap: left, right, roof hatch, front flap.</summary>
@@ -198,8 +191,8 @@ public static partial class GameplayHud
         var parkir = PanelButton(group, buttons, "TombolParkir", null, "REM PARKIR", Cell(1, 2), new(Span(2), Side));
         gm.Parking_Off = PanelIcons.Parking(on: false);
         gm.Parking_On = PanelIcons.Parking(on: true);
-        gm.ParkingTarget = Picture("ParkingTarget", parkir.gameObject, gm.Parking_Off, Color.white);
-        gm.ParkingTarget.rectTransform.Set(new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0f), new(0f, 4f), new(40f, 40f));
+        gm.ParkingTarget = Picture("ParkingTarget", parkir.transform, gm.Parking_Off, Color.white);
+        gm.ParkingTarget.AtTop(0.5f, 4f, new(40f, 40f));
         OnClick(gm, parkir, gm.ToggleParking);
     }
 
@@ -212,17 +205,17 @@ public static partial class GameplayHud
     {
         Button Stop(string name, PanelIcon icon, string text, Color color, float y, string operation)
         {
-            var bg = Box(name, parent, color, 22f, shadow: true);
+            var bg = Box(name, parent.transform, color, 22f, shadow: true, blocks: true);
             bg.outlineWidth = 1.5f;
-            bg.rectTransform.Set(new(1f, 0f), new(1f, 0f), new(1f, 0f), new(-16f, y), new(2f * Pad + Span(3), 60f));
+            bg.TopRight(16f, y, new(2f * Pad + Span(3), 60f));
             var b = bg.gameObject.AddComponent<Button>();
             b.targetGraphic = bg;
-            Picture("Icon", bg.gameObject, PanelIcons.Icon(icon), Ink)
-                .rectTransform.Set(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(16f, 0f), new(32f, 32f));
-            Label("Teks", bg.gameObject, text, 18f, FontStyle.Bold, TextAnchor.MiddleLeft, Ink)
-                .rectTransform.Set(Vector2.Zero, Vector2.One, new(0f, 0.5f), new(60f, 0f), new(-90f, 0f));
-            Label("Tombol", bg.gameObject, KeyLabel(name), 14f, FontStyle.Bold, TextAnchor.MiddleRight, new Color(1f, 1f, 1f, 0.75f))
-                .rectTransform.Set(new(1f, 0.5f), new(1f, 0.5f), new(1f, 0.5f), new(-16f, 0f), new(30f, 20f));
+            Picture("Icon", bg.transform, PanelIcons.Icon(icon), Ink)
+                .AtLeft(16f, 0f, new(32f, 32f));
+            Label("Teks", bg.transform, text, 18f, Ink, FontStyle.Bold, TextAnchor.MiddleLeft)
+                .Inset(60f, 0f, 30f, 0f);
+            Label("Tombol", bg.transform, KeyLabel(name), 14f, new Color(1f, 1f, 1f, 0.75f), FontStyle.Bold, TextAnchor.MiddleRight)
+                .AtRight(16f, 0f, new(30f, 20f));
             OnClick(gm, b, () => gm.SendMessage(operation));
             buttons[name] = b;
             bg.gameObject.SetActive(false);

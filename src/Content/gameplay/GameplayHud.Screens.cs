@@ -2,23 +2,25 @@ using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Journey;
 
+using LintasJawa.Content.Kit;
+using static LintasJawa.Content.Kit.Palette;
+using static LintasJawa.Content.Kit.UiKit;
+
 namespace LintasJawa.Content.Gameplay;
 
 public static partial class GameplayHud
 {
-    static readonly Color Glass = new(0.03f, 0.05f, 0.07f, 1f);
-
     /// <summary>
     /// The minimap frame top left: the GPS screen and the 360 view on blank render targets (their cameras
     /// draw into them once they exist), and the two tabs that choose between them.
     /// </summary>
     static void Screens(GameManager gm, SceneObject parent, Dictionary<string, Button> buttons)
     {
-        var frame = Box("Minimap", parent, Panel, 16f, shadow: true);
-        frame.rectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new(16f, 84f), new(2f * Pad + Span(4), 160f));
+        var frame = Box("Minimap", parent.transform, Panel, 16f, shadow: true, blocks: true);
+        frame.TopLeft(16f, 84f, new(2f * Pad + Span(4), 160f));
         gm.Minimap = frame.gameObject;
-        var glass = Box("Layar", frame.gameObject, Glass, 10f);
-        glass.rectTransform.Stretch(6f);
+        var glass = Box("Layar", frame.transform, Glass, 10f, blocks: true);
+        glass.Fill(6f);
         glass.raycastTarget = false;
         gm.LayarGPS = ScreenImage("LayarGPS", glass.gameObject, 512, 256);
         gm.Layar360 = ScreenImage("Layar360", glass.gameObject, 512, 256);
@@ -29,11 +31,11 @@ public static partial class GameplayHud
 
         Button Tab(string name, string text, float right, Action handler, Func<bool> showing)
         {
-            var bg = Box(name, frame.gameObject, Card, 8f);
-            bg.rectTransform.Set(new(1f, 1f), new(1f, 1f), new(1f, 1f), new(right, -12f), new(50f, 24f));
+            var bg = Box(name, frame.transform, Card, 8f, blocks: true);
+            bg.BottomRight(right, 12f, new(50f, 24f));
             var b = bg.gameObject.AddComponent<Button>();
             b.targetGraphic = bg;
-            Label("Teks", bg.gameObject, text, 12f, FontStyle.Bold, TextAnchor.MiddleCenter, Ink).rectTransform.Stretch();
+            Label("Teks", bg.transform, text, 12f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
             OnClick(gm, b, handler);
             var led = bg.gameObject.AddComponent<ButtonLed>();
             (led.led, led.isOn, led.onColor, led.offColor) = (bg, showing, new Color(0.86f, 0.5f, 0.08f, 0.95f), Card);
@@ -42,38 +44,37 @@ public static partial class GameplayHud
         }
         var gps = gm.LayarGPS;
         var view = gm.Layar360;
-        Tab("TombolGPS", "GPS", -68f, gm.TombolGPS, () => gps.activeSelf);
-        Tab("Tombol360", "360°", -12f, gm.Tombol360, () => view.activeSelf);
+        Tab("TombolGPS", "GPS", 68f, gm.TombolGPS, () => gps.activeSelf);
+        Tab("Tombol360", "360°", 12f, gm.Tombol360, () => view.activeSelf);
     }
 
     static SceneObject ScreenImage(string name, SceneObject parent, int width, int height)
     {
-        var raw = new SceneObject(name, parent.transform).AddComponent<RawImage>();
-        raw.texture = new RenderTexture(width, height, name);
-        raw.rectTransform.Stretch(2f);
+        var raw = Raw(name, parent.transform, new RenderTexture(width, height, name));
+        raw.Fill(2f);
         raw.raycastTarget = false;
         return raw.gameObject;
     }
 
+    const float MapCardHeight = 580f;
+
     /// <summary>The city map over the driving screen, closed at first; its camera draws into the blank target once it exists.</summary>
     static void CityMap(GameManager gm, Dictionary<string, Button> buttons)
     {
-        var canvas = NewCanvas("CanvasPeta", MapOrder);
-        var panel = Layer("PanelMap", canvas);
+        var canvas = Canvas("CanvasPeta", MapOrder);
+        var panel = Layer("PanelMap", canvas.transform);
         gm.PanelMap = panel;
-        Box("Latar", panel, new Color(0.02f, 0.03f, 0.05f, 0.78f)).rectTransform.Stretch();
-        var card = Box("KartuPeta", panel, Card, 24f, shadow: true);
-        card.rectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(980f, 600f));
-        Icon("IconPeta", card.gameObject, UIIcon.MapPin, Accent)
-            .rectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new(26f, 22f), new(28f, 28f));
-        Label("Judul", card.gameObject, "Peta Jawa", 26f, FontStyle.Bold, TextAnchor.MiddleLeft, Ink)
-            .rectTransform.Set(Vector2.Zero, new(1f, 0f), Vector2.Zero, new(66f, 18f), new(-200f, 36f));
-        var glass = Box("Layar", card.gameObject, Glass, 14f);
-        glass.rectTransform.Set(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(0f, 30f), new(-48f, -132f));
-        glass.raycastTarget = false;
+        Box("Latar", panel.transform, new Color(0.02f, 0.03f, 0.05f, 0.78f), blocks: true).Fill();
+        // In the room under the top banner, so the banner never cuts the title.
+        var card = Box("KartuPeta", panel.transform, Card, 24f, shadow: true, blocks: true).Centre(0f, 0f, new(980f, MapCardHeight)).BelowBanner();
+        Icon("IconPeta", card.transform, UIIcon.MapPin, Accent)
+            .TopLeft(26f, 22f, new(28f, 28f));
+        Label("Judul", card.transform, "Peta Jawa", 26f, Ink, FontStyle.Bold, TextAnchor.MiddleLeft)
+            .TopLeft(66f, 18f, new(600f, 36f));
+        var glass = Box("Layar", card.transform, Glass, 14f).Inset(24f, 76f, 24f, 40f);
         ScreenImage("PetaKota", glass.gameObject, 1024, 576);
-        Label("Keterangan", card.gameObject, "Tekan M untuk kembali mengemudi", 15f, FontStyle.Normal, TextAnchor.MiddleLeft, Muted)
-            .rectTransform.Set(Vector2.Zero, new(1f, 0f), Vector2.Zero, new(26f, 556f), new(-52f, 24f));
+        Label("Keterangan", card.transform, "Tekan M untuk kembali mengemudi", 15f, Muted, FontStyle.Normal, TextAnchor.MiddleLeft)
+            .BandBottom(10f, 24f, 26f);
         var close = PanelButton(card.gameObject, buttons, "TombolTutupMap", PanelIcon.Close, "", new(980f - 24f - 52f, 14f), new(52f, 52f));
         OnClick(gm, close, gm.TutupMap);
         panel.SetActive(false);
@@ -82,40 +83,37 @@ public static partial class GameplayHud
     /// <summary>The list of keys (F1): the panel's keys in two columns and the driving keys under them.</summary>
     static (SceneObject panel, Button backdrop) KeyList()
     {
-        var canvas = NewCanvas("CanvasBantuan", HelpOrder);
-        var panel = Layer("PanelBantuan", canvas);
-        var dim = Box("Latar", panel, new Color(0.02f, 0.03f, 0.05f, 0.6f));
-        dim.rectTransform.Stretch();
+        var canvas = Canvas("CanvasBantuan", HelpOrder);
+        var panel = Layer("PanelBantuan", canvas.transform);
+        var dim = Box("Latar", panel.transform, new Color(0.02f, 0.03f, 0.05f, 0.6f), blocks: true);
+        dim.Fill();
         var backdrop = dim.gameObject.AddComponent<Button>();
         backdrop.targetGraphic = dim;
 
         const float rowHeight = 34f, columnWidth = 340f;
         int rows = (Keys.Length + 1) / 2;
-        var card = Box("KartuBantuan", panel, Card, 24f, shadow: true);
-        card.rectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero,
-            new(2f * columnWidth + 80f, 150f + rows * rowHeight));
-        Label("Judul", card.gameObject, "Tombol Keyboard", 26f, FontStyle.Bold, TextAnchor.MiddleLeft, Ink)
-            .rectTransform.Set(Vector2.Zero, new(1f, 0f), Vector2.Zero, new(32f, 20f), new(-64f, 36f));
-        Label("Tutup", card.gameObject, "F1 untuk menutup", 14f, FontStyle.Normal, TextAnchor.MiddleRight, Muted)
-            .rectTransform.Set(Vector2.Zero, new(1f, 0f), Vector2.Zero, new(32f, 20f), new(-64f, 36f));
+        var card = Box("KartuBantuan", panel.transform, Card, 24f, shadow: true, blocks: true);
+        card.Centre(0, 0, new(2f * columnWidth + 80f, 150f + rows * rowHeight));
+        Label("Judul", card.transform, "Tombol Keyboard", 26f, Ink, FontStyle.Bold, TextAnchor.MiddleLeft)
+            .BandTop(20f, 36f, 32f);
+        Label("Tutup", card.transform, "F1 untuk menutup", 14f, Muted, FontStyle.Normal, TextAnchor.MiddleRight)
+            .BandTop(20f, 36f, 32f);
 
         for (int i = 0; i < Keys.Length; i++)
         {
             var k = Keys[i];
             float x = 32f + (i / rows) * (columnWidth + 16f), y = 72f + (i % rows) * rowHeight;
-            var chip = Box("Kunci" + k.label, card.gameObject, new Color(0.09f, 0.11f, 0.16f, 1f), 7f);
+            var chip = Box("Kunci" + k.label, card.transform, new Color(0.09f, 0.11f, 0.16f, 1f), 7f, blocks: true);
             chip.outlineWidth = 1f;
-            chip.rectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new(x, y), new(48f, 26f));
-            Label("Teks", chip.gameObject, k.label, 14f, FontStyle.Bold, TextAnchor.MiddleCenter, Accent).rectTransform.Stretch();
-            Label("Aksi" + k.label, card.gameObject, k.action, 16f, FontStyle.Normal, TextAnchor.MiddleLeft, Ink)
-                .rectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new(x + 62f, y), new(columnWidth - 70f, 26f));
+            chip.TopLeft(x, y, new(48f, 26f));
+            Label("Teks", chip.transform, k.label, 14f, Accent, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
+            Label("Aksi" + k.label, card.transform, k.action, 16f, Ink, FontStyle.Normal, TextAnchor.MiddleLeft)
+                .TopLeft(x + 62f, y, new(columnWidth - 70f, 26f));
         }
-        var line = Box("Garis", card.gameObject, new Color(1f, 1f, 1f, 0.1f));
-        line.rectTransform.Set(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -64f), new(-64f, 1f));
-        Label("Mengemudi", card.gameObject,
-            "Setir: panah kiri / kanan atau A / D     Gas: panah atas atau W     Rem dan mundur: panah bawah atau S     Rem tangan: Spasi",
-            13f, FontStyle.Normal, TextAnchor.MiddleLeft, Muted)
-            .rectTransform.Set(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -22f), new(-64f, 36f));
+        var line = Box("Garis", card.transform, new Color(1f, 1f, 1f, 0.1f), blocks: true);
+        line.BandBottom(64f, 1f, 32f);
+        Label("Mengemudi", card.transform, "Setir: panah kiri / kanan atau A / D     Gas: panah atas atau W     Rem dan mundur: panah bawah atau S     Rem tangan: Spasi", 13f, Muted, FontStyle.Normal, TextAnchor.MiddleLeft)
+            .BandBottom(22f, 36f, 32f);
         panel.SetActive(false);
         return (panel, backdrop);
     }

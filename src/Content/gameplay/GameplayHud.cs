@@ -1,3 +1,4 @@
+using LintasJawa.Content.Kit;
 using LintasJawa.Content.Sounds;
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Input;
@@ -5,6 +6,8 @@ using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Journey;
 using LintasJawa.Game.Vehicle;
+using static LintasJawa.Content.Kit.Palette;
+using static LintasJawa.Content.Kit.UiKit;
 
 namespace LintasJawa.Content.Gameplay;
 
@@ -18,13 +21,11 @@ namespace LintasJawa.Content.Gameplay;
 /// </summary>
 public static partial class GameplayHud
 {
-    static readonly Color Panel = new(0.09f, 0.11f, 0.16f, 0.82f);
-    static readonly Color Card = new(0.17f, 0.2f, 0.27f, 0.92f);
-    static readonly Color Accent = new(0.98f, 0.62f, 0.13f, 1f);
-    static readonly Color Gas = new(0.2f, 0.72f, 0.38f, 0.92f);
-    static readonly Color Brake = new(0.86f, 0.27f, 0.22f, 0.92f);
-    static readonly Color Ink = new(0.93f, 0.95f, 0.98f, 1f);
-    static readonly Color Muted = new(0.62f, 0.67f, 0.76f, 1f);
+    // The drive's screens are lighter than the menu's, so the road shows through them.
+    static readonly Color Panel = Palette.HudPanel;
+    static readonly Color Card = Palette.HudCard;
+    static readonly Color Gas = Palette.Green with { a = 0.92f };
+    static readonly Color Brake = Palette.Red with { a = 0.92f };
 
     /// <summary>The colour of a status icon that is off; the left signal's icon starts in it, and the panel takes it from there.</summary>
     public static readonly Color IconOff = new(0.36f, 0.41f, 0.5f, 1f);
@@ -35,32 +36,32 @@ public static partial class GameplayHud
 
     public static void Build(GameManager gm)
     {
-        var hud = NewCanvas("CanvasGameplay", HudOrder);
+        var hud = Canvas("CanvasGameplay", HudOrder);
         var buttons = new Dictionary<string, Button>();
 
-        var top = Layer("PanelTopMenu", hud);
+        var top = Layer("PanelTopMenu", hud.transform);
         gm.PanelTopMenu = top;
 
-        // Route, top centre.
-        var route = Box("PanelRute", top, Panel, 18f, shadow: true);
-        route.rectTransform.Set(new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0f), new(0f, 16f), new(380f, 52f));
-        var pin = Icon("IconRute", route.gameObject, UIIcon.MapPin, Accent);
-        pin.rectTransform.Set(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(16f, 0f), new(26f, 26f));
-        gm.Rute = Label("Rute", route.gameObject, "", 22f, FontStyle.Bold, TextAnchor.MiddleCenter, Ink);
-        gm.Rute.rectTransform.Stretch();
+        // Route, top centre under the banner.
+        var route = Box("PanelRute", top.transform, Panel, 18f, shadow: true, blocks: true);
+        route.AtTop(0.5f, 0f, new(380f, 52f)).BelowBanner();
+        var pin = Icon("IconRute", route.transform, UIIcon.MapPin, Accent);
+        pin.AtLeft(16f, 0f, new(26f, 26f));
+        gm.Rute = Label("Rute", route.transform, "", 22f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter);
+        gm.Rute.Fill();
         gm.Rute.rectTransform.anchoredPosition = new(14f, 0f);
 
         // Wallet, top right.
-        var money = Box("PanelUang", top, Panel, 18f, shadow: true);
-        money.rectTransform.Set(new(1f, 0f), new(1f, 0f), new(1f, 0f), new(-16f, 16f), new(200f, 52f));
-        var coin = Icon("IconUang", money.gameObject, UIIcon.Coin, new Color(1f, 0.82f, 0.2f));
-        coin.rectTransform.Set(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(14f, 0f), new(28f, 28f));
-        gm.Uang = Label("Uang", money.gameObject, "0", 24f, FontStyle.Bold, TextAnchor.MiddleRight, Ink);
-        gm.Uang.rectTransform.Set(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(-16f, 0f), new(-64f, 0f));
+        var money = Box("PanelUang", top.transform, Panel, 18f, shadow: true, blocks: true);
+        money.TopRight(16f, 16f, new(200f, 52f));
+        var coin = Icon("IconUang", money.transform, UIIcon.Coin, new Color(1f, 0.82f, 0.2f));
+        coin.AtLeft(14f, 0f, new(28f, 28f));
+        gm.Uang = Label("Uang", money.transform, "0", 24f, Ink, FontStyle.Bold, TextAnchor.MiddleRight);
+        gm.Uang.Inset(16f, 0f, 48f, 0f);
 
-        var kontrol = Layer("PanelKontrol", hud);
+        var kontrol = Layer("PanelKontrol", hud.transform);
         gm.PanelKontrol = kontrol;
-        var hideable = Layer("PanelSembunyi", kontrol);
+        var hideable = Layer("PanelSembunyi", kontrol.transform);
         gm.PanelSembunyi = hideable.AddComponent<CanvasGroup>();
 
         gm.KontrolSetirKiri = WheelControls(hideable);
@@ -93,29 +94,23 @@ public static partial class GameplayHud
         }
 
         // The fade starts opaque: the first frame fades it away.
-        var fadeCanvas = NewCanvas("CanvasFade", FadeOrder);
-        gm.screenFade = Box("screenFade", fadeCanvas, new Color(0f, 0f, 0f, 1f));
-        gm.screenFade.rectTransform.Stretch();
+        var fadeCanvas = Canvas("CanvasFade", FadeOrder);
+        gm.screenFade = Box("screenFade", fadeCanvas.transform, new Color(0f, 0f, 0f, 1f), blocks: true);
+        gm.screenFade.Fill();
         gm.screenFade.raycastTarget = false;
 
-        var loading = NewCanvas("CanvasLoading", LoadingOrder);
+        var loading = Canvas("CanvasLoading", LoadingOrder);
         gm.CanvasLoading = loading;
-        var back = Box("Latar", loading, new Color(0.05f, 0.07f, 0.1f, 1f));
-        back.rectTransform.Stretch();
-        var card = Box("PanelLoading", loading, Card, 22f, shadow: true);
-        card.rectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(560f, 180f));
-        var bus = Icon("IconBus", card.gameObject, UIIcon.Bus, Accent);
-        bus.rectTransform.Set(new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 0f), new(0f, 22f), new(44f, 44f));
-        Label("Judul", card.gameObject, "Memuat perjalanan…", 24f, FontStyle.Bold, TextAnchor.MiddleCenter, Ink)
-            .rectTransform.Set(new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(0f, 76f), new(-40f, 34f));
-        var track = Box("LoadingTrack", card.gameObject, new Color(0.07f, 0.08f, 0.11f, 1f), 9f);
-        track.rectTransform.Set(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -34f), new(-64f, 18f));
-        var bar = Box("loadingBar", track.gameObject, Accent, 9f);
-        bar.rectTransform.Stretch();
-        bar.type = ImageType.Filled;
-        bar.fillMethod = FillMethod.Horizontal;
-        bar.fillAmount = 0f;
-        bar.raycastTarget = false;
+        var back = Box("Latar", loading.transform, new Color(0.05f, 0.07f, 0.1f, 1f), blocks: true);
+        back.Fill();
+        var card = Box("PanelLoading", loading.transform, Card, 22f, shadow: true, blocks: true);
+        card.Centre(0, 0, new(560f, 180f));
+        var bus = Icon("IconBus", card.transform, UIIcon.Bus, Accent);
+        bus.AtTop(0.5f, 22f, new(44f, 44f));
+        Label("Judul", card.transform, "Memuat perjalanan…", 24f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter)
+            .BandTop(76f, 34f, 20f);
+        var bar = ProgressBar("LoadingTrack", "loadingBar", card.transform, radius: 9f, inset: 0f, edged: false);
+        bar.Track().BandBottom(34f, 18f, 32f);
         gm.loadingBar = bar;
     }
 
@@ -129,7 +124,7 @@ public static partial class GameplayHud
         var wheel = wheelObject.AddComponent<Image>();
         wheel.sprite = new Sprite(WheelTexture(192), name: "Steering wheel");
         wheel.preserveAspect = true;
-        wheel.rectTransform.Set(new(0f, 1f), new(0f, 1f), new(0.5f, 0.5f), new(150f, -150f), new(230f, 230f));
+        wheel.Pin(new(0f, 1f), new(0.5f, 0.5f), new(150f, -150f), new(230f, 230f));
         wheelObject.AddComponent<CanvasGroup>();
         wheelObject.AddComponent<EventTrigger>();
         set.AddComponent<Setir>().setir = wheel;
@@ -155,10 +150,10 @@ public static partial class GameplayHud
     static KontrolPedal Pedal(SceneObject set, string name, string axis, float value, Color color, UIIcon icon,
         Vector2 at, Vector2 size, string? caption = null, bool left = false)
     {
-        var bg = Box(name, set, color, 20f, shadow: true);
+        var bg = Box(name, set.transform, color, 20f, shadow: true, blocks: true);
         bg.outlineWidth = 1.5f;
         var corner = left ? new Vector2(0f, 1f) : new Vector2(1f, 1f);
-        bg.rectTransform.Set(corner, corner, corner, at, size);
+        bg.Pin(corner, corner, at, size);
         var pedal = bg.gameObject.AddComponent<KontrolPedal>();
         pedal.axis = axis;
         pedal.value = value;
@@ -166,63 +161,18 @@ public static partial class GameplayHud
         pedal.heldColor = Color.Lerp(color, Color.white, 0.35f);
         if (caption != null)
         {
-            Label("Caption", bg.gameObject, caption, 26f, FontStyle.Bold, TextAnchor.MiddleCenter, Ink).rectTransform.Stretch();
+            Label("Caption", bg.transform, caption, 26f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
         }
         else
         {
-            var ic = Icon("Icon", bg.gameObject, icon, Ink);
-            ic.rectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(44f, 44f));
+            var ic = Icon("Icon", bg.transform, icon, Ink);
+            ic.Centre(0, 0, new(44f, 44f));
         }
         return pedal;
     }
 
-    /// <summary>An empty element over the whole of its parent, to group others.</summary>
-    static SceneObject Layer(string name, SceneObject parent)
-    {
-        var o = new SceneObject(name, parent.transform);
-        o.AddComponent<RectTransform>().Stretch();
-        return o;
-    }
-
-    static SceneObject NewCanvas(string name, int order)
-    {
-        var o = new SceneObject(name);
-        o.AddComponent<Canvas>().sortingOrder = order;
-        o.AddComponent<CanvasScaler>();
-        return o;
-    }
-
-    static Image Box(string name, SceneObject parent, Color color, float radius = 0f, bool shadow = false)
-    {
-        var img = new SceneObject(name, parent.transform).AddComponent<Image>();
-        img.color = color;
-        img.cornerRadius = radius;
-        img.shadow = shadow;
-        return img;
-    }
-
-    static IconImage Icon(string name, SceneObject parent, UIIcon icon, Color color)
-    {
-        var ic = new SceneObject(name, parent.transform).AddComponent<IconImage>();
-        ic.icon = icon;
-        ic.color = color;
-        ic.raycastTarget = false;
-        return ic;
-    }
-
-    static Text Label(string name, SceneObject parent, string text, float size, FontStyle style, TextAnchor anchor, Color color)
-    {
-        var t = new SceneObject(name, parent.transform).AddComponent<Text>();
-        t.text = text;
-        t.fontSize = size;
-        t.fontStyle = style;
-        t.alignment = anchor;
-        t.color = color;
-        return t;
-    }
-
     /// <summary>A three-spoke wheel with a bright mark at the top, so the turn shows.</summary>
-    static Texture WheelTexture(int size)
+    public static Texture WheelTexture(int size)
     {
         var t = new Texture(size, size);
         float c = size * 0.5f;

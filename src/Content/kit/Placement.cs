@@ -64,6 +64,7 @@ public static class Placement
     // The same for a picture or a text, returning it so a maker's result is placed in one line.
 
     public static T TopLeft<T>(this T g, float x, float y, Vector2 size) where T : Graphic { g.rectTransform.TopLeft(x, y, size); return g; }
+    public static T TopLeft<T>(this T g, Vector2 at, Vector2 size) where T : Graphic { g.rectTransform.TopLeft(at.X, at.Y, size); return g; }
     public static T TopRight<T>(this T g, float right, float y, Vector2 size) where T : Graphic { g.rectTransform.TopRight(right, y, size); return g; }
     public static T BottomLeft<T>(this T g, float x, float bottom, Vector2 size) where T : Graphic { g.rectTransform.BottomLeft(x, bottom, size); return g; }
     public static T BottomRight<T>(this T g, float right, float bottom, Vector2 size) where T : Graphic { g.rectTransform.BottomRight(right, bottom, size); return g; }

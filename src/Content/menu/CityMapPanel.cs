@@ -51,8 +51,7 @@ public static class CityMapPanel
 
         // The map: a frame and the camera's picture, in the room the top banner leaves.
         var frame = Box("BingkaiPeta", root.transform, Card, 14f, shadow: true).Inset(20f, 0f, 20f, 140f).BelowBanner();
-        var picture = new SceneObject("PetaView", frame.transform).AddComponent<RawImage>();
-        picture.texture = world.picture;
+        var picture = Raw("PetaView", frame.transform, world.picture, blocks: true);
         picture.Fill(4f);
         var pick = picture.gameObject.AddComponent<MapCameraPick>();
         pick.mapCamera = world.camera;
@@ -146,7 +145,7 @@ public static class CityMapPanel
             _ => (new Vector2(1f, 0.5f), new Vector2(-17f, 0f)),
         };
         var tag = Box("Label" + city.name, picture.transform, new(0.07f, 0.09f, 0.13f, 0.84f), 12f);
-        tag.rectTransform.Set(at, at, pivot, offset, new(width, 28f));
+        tag.Pin(at, pivot, offset, new(width, 28f));
         Label("Nama", tag.transform, city.name, 17, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
     }
 
@@ -154,7 +153,7 @@ public static class CityMapPanel
     {
         var at = Viewport(world, world.root.transform.TransformPoint(CityMapWorld.ToLocal(mapPoint)));
         var label = Label("Label" + text, picture.transform, text, 15, new(0.78f, 0.88f, 1f, 0.55f), FontStyle.Bold, TextAnchor.MiddleCenter);
-        label.rectTransform.Set(at, at, new(0.5f), Vector2.Zero, new(260f, 24f));
+        label.Pin(at, new(0.5f), Vector2.Zero, new(260f, 24f));
     }
 
     static void Legend(Transform picture)

@@ -26,28 +26,18 @@ public static class LoadingSceneBuilder
         root.AddComponent<CanvasScaler>();
         var t = root.transform;
 
-        var picture = new SceneObject("Gambar", t).AddComponent<RawImage>();
-        picture.texture = MenuArt.TitlePicture(PictureWidth, PictureHeight);
-        picture.raycastTarget = false;
+        var picture = Raw("Gambar", t, MenuArt.TitlePicture(PictureWidth, PictureHeight));
         picture.Fill();
         yield return null;
 
-        var shade = new SceneObject("Bayang", t).AddComponent<Image>();
-        shade.sprite = new Engine.UI.Sprite(MenuArt.ShadeBottom, name: "Shade");
-        shade.raycastTarget = false;
+        var shade = Shade("Bayang", t, MenuArt.ShadeBottom);
         shade.Fill();
 
         TitleBlock(t, 0.16f);
 
         // The bar near the bottom, a caption above it.
-        var track = Box("Track", t, new Color(0.05f, 0.05f, 0.09f, 0.85f), 12f, shadow: true);
-        track.Edged(1.5f, new Color(1f, 1f, 1f, 0.18f));
-        track.AtBottom(0.5f, 70f, new(640f, 24f));
-        var bar = Box("bgProg", track.transform, Accent, 12f);
-        bar.Fill(3f);
-        bar.type = ImageType.Filled;
-        bar.fillMethod = FillMethod.Horizontal;
-        bar.fillAmount = 0f;
+        var bar = ProgressBar("Track", "bgProg", t, radius: 12f, inset: 3f, edged: true);
+        bar.Track().AtBottom(0.5f, 70f, new(640f, 24f));
         Label("Memuat", t, "Memuat…", 20f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter)
             .AtBottom(0.5f, 102f, new(640f, 30f));
 

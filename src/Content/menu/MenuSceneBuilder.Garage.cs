@@ -23,10 +23,7 @@ public static partial class MenuSceneBuilder
         var back = Box("Latar", t, new Color(0.07f, 0.08f, 0.12f, 1f));
         back.Fill();
         back.raycastTarget = true;
-        var glow = new SceneObject("Bayang", t).AddComponent<Image>();
-        glow.sprite = new Sprite(MenuArt.ShadeBottom, name: "Shade");
-        glow.color = new Color(1f, 1f, 1f, 0.6f);
-        glow.raycastTarget = false;
+        var glow = Shade("Bayang", t, MenuArt.ShadeBottom, new Color(1f, 1f, 1f, 0.6f));
         glow.Fill();
 
         var home = RoundButton("TombolHome", t, 56f, CardLight, Ink, menu.TombolHome, UIIcon.Back);
@@ -34,9 +31,7 @@ public static partial class MenuSceneBuilder
         Label("Judul", t, "GARASI", 34f, Ink, FontStyle.Bold).TopLeft(100f, 24f, new(200f, 56f));
 
         var frame = Box("Panggung", t, CardLight, 14f, shadow: true).TopLeft(StageX, 0f, new(StageW, StageH)).BelowBanner();
-        var view = new SceneObject("Kamera", frame.transform).AddComponent<RawImage>();
-        view.texture = stage;
-        view.raycastTarget = false;
+        var view = Raw("Kamera", frame.transform, stage);
         view.Fill(6f);
         var counterBack = Box("PanelNomor", frame.transform, new Color(0f, 0f, 0f, 0.45f), 16f);
         counterBack.AtTop(0.5f, 18f, new(96f, 32f));

@@ -17,13 +17,9 @@ public static partial class MenuSceneBuilder
     {
         var home = Layer("CanvasHome", canvas);
         var t = home.transform;
-        var shade = new SceneObject("Bayang", t).AddComponent<Image>();
-        shade.sprite = new Sprite(MenuArt.ShadeLeft, name: "Shade");
-        shade.raycastTarget = false;
+        var shade = Shade("Bayang", t, MenuArt.ShadeLeft);
         shade.Fill();
-        var low = new SceneObject("BayangBawah", t).AddComponent<Image>();
-        low.sprite = new Sprite(MenuArt.ShadeBottom, name: "Shade");
-        low.raycastTarget = false;
+        var low = Shade("BayangBawah", t, MenuArt.ShadeBottom);
         low.BandBottom(0f, 260f);
 
         menu.Judul = ShadowedLabel("Judul", t, "", TypeScale.Display, Ink);

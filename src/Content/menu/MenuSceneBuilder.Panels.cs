@@ -199,23 +199,13 @@ public static partial class MenuSceneBuilder
     {
         var root = Layer("CanvasLoading", canvas);
         var t = root.transform;
-        var picture = new SceneObject("Gambar", t).AddComponent<RawImage>();
-        picture.texture = MenuArt.TitlePicture(LoadingSceneBuilder.PictureWidth, LoadingSceneBuilder.PictureHeight);
-        picture.raycastTarget = true;
+        var picture = Raw("Gambar", t, MenuArt.TitlePicture(LoadingSceneBuilder.PictureWidth, LoadingSceneBuilder.PictureHeight), blocks: true);
         picture.Fill();
-        var shade = new SceneObject("Bayang", t).AddComponent<Image>();
-        shade.sprite = new Sprite(MenuArt.ShadeBottom, name: "Shade");
-        shade.raycastTarget = false;
+        var shade = Shade("Bayang", t, MenuArt.ShadeBottom);
         shade.Fill();
         LoadingSceneBuilder.TitleBlock(t, 0.16f);
-        var track = Box("Track", t, new Color(0.05f, 0.05f, 0.09f, 0.85f), 12f, shadow: true);
-        track.Edged(1.5f, new Color(1f, 1f, 1f, 0.18f));
-        track.AtBottom(0.5f, 70f, new(640f, 24f));
-        var bar = Box("loadingBar", track.transform, Accent, 12f);
-        bar.Fill(3f);
-        bar.type = ImageType.Filled;
-        bar.fillMethod = FillMethod.Horizontal;
-        bar.fillAmount = 0f;
+        var bar = ProgressBar("Track", "loadingBar", t, radius: 12f, inset: 3f, edged: true);
+        bar.Track().AtBottom(0.5f, 70f, new(640f, 24f));
         menu.loadingBar = bar;
         Label("Memuat", t, "Memuat perjalanan…", 20f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter)
             .AtBottom(0.5f, 102f, new(640f, 30f));

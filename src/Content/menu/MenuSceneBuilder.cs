@@ -42,9 +42,7 @@ public static partial class MenuSceneBuilder
         canvasObject.AddComponent<CanvasScaler>();
         var canvas = canvasObject.transform;
 
-        var picture = new SceneObject("Latar", canvas).AddComponent<RawImage>();
-        picture.texture = MenuArt.TitlePicture(LoadingSceneBuilder.PictureWidth, LoadingSceneBuilder.PictureHeight);
-        picture.raycastTarget = false;
+        var picture = Raw("Latar", canvas, MenuArt.TitlePicture(LoadingSceneBuilder.PictureWidth, LoadingSceneBuilder.PictureHeight));
         picture.Fill();
         yield return null;
 
