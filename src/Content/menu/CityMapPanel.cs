@@ -1,7 +1,9 @@
 using LintasJawa.Content.Map;
 using LintasJawa.Content.Sounds;
 using LintasJawa.Engine.Audio;
+using LintasJawa.Engine.Storage;
 using LintasJawa.Engine.UI;
+using LintasJawa.Game.Journey;
 using LintasJawa.Game.Menu;
 using LintasJawa.Content.Kit;
 using static LintasJawa.Content.Kit.Palette;
@@ -17,7 +19,7 @@ namespace LintasJawa.Content.Menu;
 /// </summary>
 public static class CityMapPanel
 {
-    /// <summary>Shown in a route box until its end is first chosen.</summary>
+    /// <summary>Shown in a route box whose end is not stored.</summary>
     public const string Unchosen = "—";
 
     // Where each city's name sits next to its marker, so close neighbours (Solo, Yogyakarta) never overlap.
@@ -68,9 +70,11 @@ public static class CityMapPanel
         var card = Box("PanelRute", root.transform, Panel, 18f, shadow: true, blocks: true);
         card.outlineWidth = 1f;
         card.BandBottom(16f, 108f, 20f);
-        var asal = RouteBox(card.transform, "Asal", "ASAL", Origin, 20f);
+        // The boxes open on the stored route, the one the next drive takes; the menu stores Jakarta to
+        // Bandung before anything else when no route is stored yet.
+        var asal = RouteBox(card.transform, "Asal", "ASAL", Origin, 20f, StoredEnd(PrefKeys.KotaAsal, Cities.DefaultOrigin));
         Icon("Panah", card.transform, UIIcon.ArrowRight, Muted).TopLeft(366, 34, new(44, 40));
-        var tujuan = RouteBox(card.transform, "Tujuan", "TUJUAN", Destination, 426f);
+        var tujuan = RouteBox(card.transform, "Tujuan", "TUJUAN", Destination, 426f, StoredEnd(PrefKeys.KotaTujuan, Cities.DefaultDestination));
         Icon("IconTarif", card.transform, UIIcon.Coin, Gold).TopLeft(800, 36, new(34, 34));
         var fare = Label("Tarif", card.transform, "", 24, Ink, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(844, 30, new(200, 46));
         var done = TextButton("TombolSelesai", card.transform, "Selesai", Green, Ink, 24, () => root.SetActive(false), shrinks: false);
@@ -100,17 +104,24 @@ public static class CityMapPanel
         view.ringAsal = world.ringAsal;
         view.ringTujuan = world.ringTujuan;
         view.routeLine = world.routeLine;
+        view.roadRoute = (from, to) => CityMapWorld.RoadPoints(JavaMap.Island, world.root.transform, from, to);
         view.fareText = fare;
         return root;
     }
 
     /// <summary>A route end: its caption over the chosen city's name; returns the name text.</summary>
-    static Text RouteBox(Transform card, string name, string caption, Engine.Rendering.Color tint, float x)
+    static string StoredEnd(string key, string fallback)
+    {
+        string city = PreferenceStore.GetString(key, fallback);
+        return city.Length > 0 ? city : Unchosen;
+    }
+
+    static Text RouteBox(Transform card, string name, string caption, Engine.Rendering.Color tint, float x, string city)
     {
         var box = Box("Kotak" + name, card, Card, 14f).TopLeft(x, 12, new(330, 84));
         Box("Tanda", box.transform, tint, 4f).TopLeft(14, 14, new(8, 56));
         Label("Keterangan", box.transform, caption, 15, tint, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(36, 10, new(280, 22));
-        return Label("Kota" + name, box.transform, Unchosen, 30, Ink, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(36, 32, new(284, 44));
+        return Label("Kota" + name, box.transform, city, 30, Ink, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(36, 32, new(284, 44));
     }
 
     /// <summary>The hint over the top of the map, clear of the banner, and the frame round the route box.</summary>

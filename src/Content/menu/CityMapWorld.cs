@@ -57,6 +57,16 @@ public static class CityMapWorld
     public static Vector3 ToLocal(Vector2 map, float height = 0f) =>
         new((map.X - Centre.X) * Scale, height, -(map.Y - Centre.Y) * Scale);
 
+    /// <summary>The way by road between two cities, just above the roads, in world points (null: no road joins them).</summary>
+    public static IReadOnlyList<Vector3>? RoadPoints(JavaMap map, Transform root, string from, string to) =>
+        RoadRoute.Between(map, from, to)?.Select(p => root.TransformPoint(ToLocal(p, RouteHeight))).ToArray();
+
+    /// <summary>The route line's height over the map: on the roads, under the city markers.</summary>
+    public const float RouteHeight = 0.08f;
+
+    /// <summary>A point of the map root's space back to map coordinates (the height dropped).</summary>
+    public static Vector2 ToMap(Vector3 local) => new(local.X / Scale + Centre.X, -local.Z / Scale + Centre.Y);
+
     static Vector2 Flat(Vector2 map) => new((map.X - Centre.X) * Scale, -(map.Y - Centre.Y) * Scale);
 
     static Vector2[] Flat(IEnumerable<Vector2> map) => map.Select(Flat).ToArray();

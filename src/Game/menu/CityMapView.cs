@@ -8,8 +8,8 @@ namespace LintasJawa.Game.Menu;
 /// <summary>
 /// The 3D side of the city map panel. The map world is shown only while the panel is, so its camera
 /// costs nothing the rest of the time. The route the panel's texts show is marked on the map: the
-/// origin's ring in one colour, the destination's in another, an arc between them, and the fare of
-/// the pair when it has one.
+/// origin's ring in one colour, the destination's in another, the way between them along the map's
+/// roads (an arc where no road joins them), and the fare of the pair when it has one.
 /// </summary>
 public sealed class CityMapView : Component
 {
@@ -28,8 +28,14 @@ public sealed class CityMapView : Component
     public Material? ringAsal;
     public Material? ringTujuan;
 
-    /// <summary>An arc from the origin to the destination, hidden while the route is incomplete.</summary>
+    /// <summary>The line of the route from the origin to the destination, hidden while the route is incomplete.</summary>
     public LineRenderer? routeLine;
+
+    /// <summary>
+    /// The way by road between two cities, in world points from the first to the second; null when no
+    /// road joins them (or when nobody set it), and the line then arcs from one city to the other.
+    /// </summary>
+    public Func<string, string, IReadOnlyList<Vector3>?>? roadRoute;
 
     /// <summary>Height of the arc's top as a share of the distance it spans.</summary>
     public float arcHeight = 0.32f;
@@ -78,13 +84,23 @@ public sealed class CityMapView : Component
         {
             bool show = from != null && to != null && from != to;
             routeLine.enabled = show;
-            if (show) LayArc(routeLine, from!.transform.position, to!.transform.position);
+            if (show)
+            {
+                if (roadRoute?.Invoke(from!.name, to!.name) is { Count: >= 2 } road) LayRoad(routeLine, road);
+                else LayArc(routeLine, from!.transform.position, to!.transform.position);
+            }
         }
 
         if (fareText != null)
             fareText.text = Fares.Fare(_shownAsal, _shownTujuan) is int fare
                 ? "Tarif " + fare.ToString("N0", CultureInfo.CurrentCulture)
                 : "";
+    }
+
+    static void LayRoad(LineRenderer line, IReadOnlyList<Vector3> road)
+    {
+        line.positionCount = road.Count;
+        for (int i = 0; i < road.Count; i++) line.SetPosition(i, road[i]);
     }
 
     void LayArc(LineRenderer line, Vector3 a, Vector3 b)

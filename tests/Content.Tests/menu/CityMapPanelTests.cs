@@ -124,10 +124,10 @@ public sealed class CityMapPanelTests
             shown.Add((map.pilih.KotaAsal!.text, map.pilih.KotaTujuan!.text));
         }
 
-        string u = CityMapPanel.Unchosen;
+        // With nothing stored the boxes open on the route the menu stores first, Jakarta to Bandung.
         Assert.Equal(new[]
         {
-            ("Jakarta", u), ("Jakarta", "Bandung"), ("Semarang", "Bandung"), ("Semarang", "Solo"),
+            ("Jakarta", "Bandung"), ("Jakarta", "Bandung"), ("Semarang", "Bandung"), ("Semarang", "Solo"),
             ("Yogyakarta", "Solo"), ("Yogyakarta", "Surabaya"), ("Malang", "Surabaya"), ("Malang", "Banyuwangi"),
         }, shown);
     }
@@ -154,6 +154,57 @@ public sealed class CityMapPanelTests
     }
 
     [Fact]
+    public void TheRouteBoxesOpenOnTheStoredRoute()
+    {
+        using var scene = new SceneFixture();
+        PreferenceStore.SetString(PrefKeys.KotaAsal, Cities.Semarang);
+        PreferenceStore.SetString(PrefKeys.KotaTujuan, Cities.Solo);
+        var map = new OpenMap(scene);
+
+        Assert.Equal((Cities.Semarang, Cities.Solo), (map.pilih.KotaAsal!.text, map.pilih.KotaTujuan!.text));
+        Assert.Equal("Tarif 200", map.view.fareText!.text);
+        Assert.True(map.view.routeLine!.enabled, "the stored route is marked before any tap");
+
+        // The shown destination is the other end of the route, so it is refused as the origin.
+        map.Tap(Cities.Solo);
+        Assert.Equal(Cities.Semarang, map.pilih.KotaAsal.text);
+        Assert.False(map.pilih.clicIndikatorTujuandOnce, "a refused tap does not move on to the destination");
+    }
+
+    [Theory]
+    [InlineData("Jakarta", "Bandung")]    // one road
+    [InlineData("Jakarta", "Surabaya")]   // across three provinces, by way of other cities
+    [InlineData("Banyuwangi", "Bandung")] // the whole island, drawn from the east
+    public void TheHighlightedRouteRunsAlongTheRoads(string from, string to)
+    {
+        using var scene = new SceneFixture();
+        PreferenceStore.SetString(PrefKeys.KotaAsal, from);
+        PreferenceStore.SetString(PrefKeys.KotaTujuan, to);
+        var map = new OpenMap(scene);
+        var line = map.view.routeLine!;
+        var root = map.view.mapWorld!.transform;
+        var island = JavaMap.Island;
+
+        Assert.True(line.enabled && line.positionCount >= 2, "the route is drawn");
+        var points = Enumerable.Range(0, line.positionCount).Select(i => root.InverseTransformPoint(line.GetPosition(i))).ToArray();
+        Assert.All(points, p => Assert.True(MathF.Abs(p.Y - CityMapWorld.RouteHeight) < 1e-3f, $"the line lies flat on the map, not arched ({p.Y:0.00})"));
+        var onMap = points.Select(CityMapWorld.ToMap).ToArray();
+        foreach (var p in onMap)
+        {
+            float off = island.roads.Min(r => r.DistanceTo(p));
+            Assert.True(off < 1f, $"every point of the line is on a road ({p} is {off:0} m off)");
+        }
+        // Midway along each stretch too: a straight cut across the sea between two road points would show here.
+        for (int i = 1; i < onMap.Length; i++)
+        {
+            var mid = (onMap[i - 1] + onMap[i]) * 0.5f;
+            Assert.True(island.roads.Min(r => r.DistanceTo(mid)) < 1f, $"the line follows the roads between {onMap[i - 1]} and {onMap[i]}");
+        }
+        Assert.True(Vector2.Distance(onMap[0], island.City(from)!.position) < 1f, "it starts at the origin");
+        Assert.True(Vector2.Distance(onMap[^1], island.City(to)!.position) < 1f, "it ends at the destination");
+    }
+
+    [Fact]
     public void TapsOffTheCitiesChooseNothing()
     {
         using var scene = new SceneFixture();
@@ -164,7 +215,7 @@ public sealed class CityMapPanelTests
         map.Click((map.OnScreen(Cities.Semarang) + map.OnScreen(Cities.Surabaya)) * 0.5f); // land between two cities
         map.Press("PanelRute");                                                  // the route card below the map
 
-        Assert.Equal((CityMapPanel.Unchosen, CityMapPanel.Unchosen), (map.pilih.KotaAsal!.text, map.pilih.KotaTujuan!.text));
+        Assert.Equal((Cities.Jakarta, Cities.Bandung), (map.pilih.KotaAsal!.text, map.pilih.KotaTujuan!.text));
         Assert.False(PreferenceStore.HasKey(PrefKeys.KotaAsal), "nothing is stored");
         Assert.False(map.pilih.clicIndikatorTujuandOnce);
     }
@@ -184,13 +235,13 @@ public sealed class CityMapPanelTests
         Assert.False(map.root.activeSelf);
         Assert.False(map.view.mapWorld.activeSelf, "the map and its camera rest while the panel is closed");
         Assert.DoesNotContain(scene.logLines, l => l.Contains("not started", StringComparison.Ordinal));
-        map.Tap(Cities.Bandung);
+        map.Tap(Cities.Semarang);
         Assert.False(PreferenceStore.HasKey(PrefKeys.KotaAsal), "a closed map takes no taps");
 
         map.root.SetActive(true);
         scene.Step();
         Assert.True(map.view.mapWorld.activeSelf);
-        map.Tap(Cities.Bandung);
-        Assert.Equal(Cities.Bandung, PreferenceStore.GetString(PrefKeys.KotaAsal));
+        map.Tap(Cities.Semarang);
+        Assert.Equal(Cities.Semarang, PreferenceStore.GetString(PrefKeys.KotaAsal));
     }
 }
