@@ -132,7 +132,9 @@ public static partial class GameplayHud
     static void TopButtons(GameManager gm, SceneObject top, Dictionary<string, Button> buttons)
     {
         var size = new Vector2(52f, 52f);
-        OnClick(gm, PanelButton(top, buttons, "TombolKembali", PanelIcon.Home, "", new(16f, 16f), size), gm.KembaliKemenu);
+        // Home asks first; the question's "Ya" takes the way back to the menu.
+        var leave = LeaveQuestion(gm, buttons);
+        OnClick(gm, PanelButton(top, buttons, "TombolKembali", PanelIcon.Home, "", new(16f, 16f), size), () => leave.SetActive(true));
         OnClick(gm, PanelButton(top, buttons, "TombolMap", PanelIcon.Map, "", new(76f, 16f), size), gm.TampilMap);
         var hide = PanelButton(top, buttons, "TombolSembunyi", PanelIcon.HideControls, "", new(136f, 16f), size);
         OnClick(gm, hide, gm.SembunyiKontrol);
