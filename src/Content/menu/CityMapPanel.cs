@@ -47,7 +47,7 @@ public static class CityMapPanel
 
         // Title bar.
         Icon("IconPeta", root.transform, UIIcon.MapPin, Accent).TopLeft(22, 16, new(36, 36));
-        Label("Judul", root.transform, "Pilih Rute", TypeScale.Title, Ink, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(68, 12, new(220, 44));
+        Label("Judul", root.transform, "Pilih Rute", TypeScale.Title, Ink, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(68, 12, new(200, 44));
         var close = TextButton("TombolTutup", root.transform, "✕", CardLight, Ink, 24, () => root.SetActive(false), shrinks: false, radius: 24f);
         close.GetComponent<Image>()!.TopRight(18f, 12f, new(48f, 48f));
 

@@ -28,7 +28,7 @@ public static partial class MenuSceneBuilder
 
         var home = RoundButton("TombolHome", t, 56f, CardLight, Ink, menu.TombolHome, UIIcon.Back);
         home.Face().TopLeft(28f, 24f, new(56f, 56f));
-        Label("Judul", t, "GARASI", 34f, Ink, FontStyle.Bold).TopLeft(100f, 24f, new(200f, 56f));
+        Label("Judul", t, "GARASI", 34f, Ink, FontStyle.Bold).TopLeft(100f, 24f, new(170f, 56f));
 
         var frame = Box("Panggung", t, CardLight, 14f, shadow: true).TopLeft(StageX, 0f, new(StageW, StageH)).BelowBanner();
         var view = Raw("Kamera", frame.transform, stage);

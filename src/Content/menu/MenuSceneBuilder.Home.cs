@@ -10,8 +10,8 @@ namespace LintasJawa.Content.Menu;
 public static partial class MenuSceneBuilder
 {
     /// <summary>
-    /// Home: the game's name over the picture's shaded left side, below the top banner's band, the big play button, the garage, map
-    /// and settings tiles under it, and a dock of smaller buttons bottom right.
+    /// Home: the game's name over the picture's shaded left side, the big play button, the garage, map
+    /// and settings tiles under it, all below the top banner, and a dock of smaller buttons bottom right.
     /// </summary>
     static SceneObject Home(Transform canvas, MenuManager menu)
     {
@@ -22,18 +22,23 @@ public static partial class MenuSceneBuilder
         var low = Shade("BayangBawah", t, MenuArt.ShadeBottom);
         low.BandBottom(0f, 260f);
 
-        menu.Judul = ShadowedLabel("Judul", t, "", TypeScale.Display, Ink);
-        menu.Judul.Holder().TopLeft(64f, 112f, new(680f, 90f));
-        Label("Slogan", t, "BUS ANTARKOTA SE-JAWA", 24f, Gold, FontStyle.Bold).TopLeft(68f, 202f, new(600f, 34f));
-        Box("Garis", t, Accent, 2f).TopLeft(68f, 242f, new(84f, 5f));
+        // The name, the play button and the tiles stand in a column that starts under the top banner.
+        var column = Rect("Kolom", t);
+        column.Stretch();
+        column.BelowBanner();
+        var c = column.transform;
+        menu.Judul = ShadowedLabel("Judul", c, "", TypeScale.Display, Ink);
+        menu.Judul.Holder().TopLeft(64f, 4f, new(680f, 90f));
+        Label("Slogan", c, "BUS ANTARKOTA SE-JAWA", 24f, Gold, FontStyle.Bold).TopLeft(68f, 94f, new(600f, 34f));
+        Box("Garis", c, Accent, 2f).TopLeft(68f, 134f, new(84f, 5f));
 
-        var play = TextButton("TombolPlay", t, "MAIN", Accent, Dark, 40f, menu.TombolPlay, UIIcon.Play);
-        play.Face().TopLeft(64f, 278f, new(388f, 104f));
+        var play = TextButton("TombolPlay", c, "MAIN", Accent, Dark, 40f, menu.TombolPlay, UIIcon.Play);
+        play.Face().TopLeft(64f, 170f, new(388f, 104f));
         play.Face().cornerRadius = 24f;
 
-        Tile(t, "TombolGarage", "GARASI", UIIcon.Bus, null, 64f, menu.TombolGarage);
-        Tile(t, "TombolMap", "PETA", UIIcon.MapPin, null, 64f + 132f, menu.TombolMap);
-        Tile(t, "TombolSettings", "ATUR", UIIcon.Gear, null, 64f + 264f, menu.TombolSettings);
+        Tile(c, "TombolGarage", "GARASI", UIIcon.Bus, null, 64f, menu.TombolGarage);
+        Tile(c, "TombolMap", "PETA", UIIcon.MapPin, null, 64f + 132f, menu.TombolMap);
+        Tile(c, "TombolSettings", "ATUR", UIIcon.Gear, null, 64f + 264f, menu.TombolSettings);
 
         // The dock: five round buttons with captions.
         var dock = Box("Dok", t, Panel, 28f, shadow: true);
@@ -51,7 +56,7 @@ public static partial class MenuSceneBuilder
     {
         var face = Box(name, parent, Panel, 20f, shadow: true);
         face.Edged(1.5f, new Color(1f, 1f, 1f, 0.16f));
-        face.TopLeft(x, 400f, new(124f, 112f));
+        face.TopLeft(x, 292f, new(124f, 112f));
         Icon("Icon", face.transform, icon, Accent).Centre(0f, -14f, new(46f, 46f));
         Label("Caption", face.transform, caption, 18f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter)
             .BandBottom(12f, 26f);
