@@ -120,7 +120,8 @@ public static class CityMapWorld
 
         var arc = new SceneObject("RuteArc", root.transform) { layer = Layer };
         var line = arc.AddComponent<LineRenderer>();
-        line.widthMultiplier = 1.0f;
+        // Wider than the roads, so the chosen way stands out over them.
+        line.widthMultiplier = 2.6f;
         line.startColor = new Color(0.18f, 0.78f, 0.42f);
         line.endColor = new Color(0.98f, 0.55f, 0.12f);
         line.sharedMaterial = new Material("RouteArc") { shader = "Unlit" };
