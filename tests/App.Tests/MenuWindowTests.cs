@@ -74,6 +74,11 @@ public sealed class MenuWindowTests
                         if (menu != null) (stage, wait) = (2, 0);
                         break;
                     case 2 when wait > 120: // past the house ad that greets the menu
+                        // A fresh player is greeted by the daily reward; set it aside so the captures show the screens.
+                        SceneObject.Find("PanelDailyReward")?.SetActive(false);
+                        (stage, wait) = (12, 0);
+                        break;
+                    case 12 when wait > 2:
                         snap.pending = Png("home");
                         (stage, wait) = (3, 0);
                         break;
