@@ -21,7 +21,8 @@ public static class AdsArt
     public static readonly Color Orange = new(0.98f, 0.52f, 0.1f);
     public static readonly Color BadgeYellow = new(1f, 0.8f, 0.16f);
     public static readonly Color BadgeInk = new(0.14f, 0.1f, 0.02f);
-    public static readonly Color Muted = new(0.4f, 0.44f, 0.52f);
+    /// <summary>The small print on the brand's paper.</summary>
+    public static readonly Color PaperGrey = new(0.4f, 0.44f, 0.52f);
     public static readonly Color LightMuted = new(0.74f, 0.81f, 0.92f);
 
     // ---- The brand's pieces, made with the game's interface kit ----

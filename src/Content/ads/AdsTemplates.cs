@@ -116,14 +116,14 @@ public static class AdsTemplates
         AdsArt.Emblem(card.transform, new Vector2(32f, infoTop), 72f);
         float textWidth = landscape ? 520f : cardSize.X - 150f;
         Label("Brand", card.transform, AdsArt.Brand, 34f, AdsArt.Navy, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(120f, infoTop - 2f, new Vector2(textWidth, 42f));
-        Label("Tagline", card.transform, AdsArt.Tagline, 20f, AdsArt.Muted, FontStyle.Normal, TextAnchor.UpperLeft).TopLeft(120f, infoTop + 42f, new Vector2(textWidth, 54f));
+        Label("Tagline", card.transform, AdsArt.Tagline, 20f, AdsArt.PaperGrey, FontStyle.Normal, TextAnchor.UpperLeft).TopLeft(120f, infoTop + 42f, new Vector2(textWidth, 54f));
         var cta = AdsArt.Pill("CallToAction", card.transform, AdsArt.CallToAction, 58f, AdsArt.Orange);
         cta.shadow = true;
         if (landscape)
             cta.TopRight(32f, infoTop + 6f, new(200f, 58f));
         else
             cta.BandTop(infoTop + 120f, 64f, 32f);
-        Label("Caption", card.transform, caption, 15f, AdsArt.Muted, FontStyle.Normal, TextAnchor.LowerLeft)
+        Label("Caption", card.transform, caption, 15f, AdsArt.PaperGrey, FontStyle.Normal, TextAnchor.LowerLeft)
             .BandBottom(14f, 22f, 32f);
 
         if (rewarded)
@@ -183,10 +183,10 @@ public static class AdsTemplates
         AdsArt.Badge(card.transform, new Vector2(14f, 14f), 18f);
         AdsArt.Emblem(card.transform, new Vector2(12f, 158f), 36f);
         Label("Brand", card.transform, AdsArt.Brand, 16f, AdsArt.Navy, FontStyle.Bold).TopLeft(56f, 156f, new Vector2(236f, 20f));
-        Label("Tagline", card.transform, "Bus antar kota se-Jawa", 12f, AdsArt.Muted).TopLeft(56f, 176f, new Vector2(236f, 18f));
+        Label("Tagline", card.transform, "Bus antar kota se-Jawa", 12f, AdsArt.PaperGrey).TopLeft(56f, 176f, new Vector2(236f, 18f));
         var cta = AdsArt.Pill("CallToAction", card.transform, AdsArt.CallToAction, 34f, AdsArt.Orange);
         cta.BandBottom(10f, 34f, 12f);
-        Label("Caption", card.transform, "Test Medium Rectangle 300x250", 9f, AdsArt.Muted, FontStyle.Normal, TextAnchor.MiddleRight)
+        Label("Caption", card.transform, "Test Medium Rectangle 300x250", 9f, AdsArt.PaperGrey, FontStyle.Normal, TextAnchor.MiddleRight)
             .TopRight(8f, 198f, new(200f, 12f));
         return root;
     }
