@@ -47,7 +47,7 @@ public static class SampleAdsPanel
         sheet.raycastTarget = true; // clicks on the panel stay on the panel
         sheet.AtLeft(16f, 0f, new(Width, height)).BelowBanner();
 
-        Label("Title", sheet.transform, "Panel Iklan", 26f, Ink, FontStyle.Bold).TopLeft(24f, 16f, new Vector2(360f, 36f));
+        Label("Title", sheet.transform, "Panel Iklan", TypeScale.Large, Ink, FontStyle.Bold).TopLeft(24f, 16f, new Vector2(360f, 36f));
         Label("Hint", sheet.transform, "F9 menampilkan atau menyembunyikan panel ini", 14f, Muted).TopLeft(24f, 52f, new Vector2(420f, 20f));
         var close = Button(sheet.transform, sample, "Tutup", "", new Vector2(Width - 24f - 44f, 18f), new Vector2(44f, 44f), Card, closes: true);
         close.GetComponentInChildren<Text>()!.text = "X";
@@ -90,7 +90,7 @@ public static class SampleAdsPanel
         back.Edged(1f, new Color(1f, 1f, 1f, 0.12f));
         var button = back.gameObject.AddComponent<Button>();
         button.targetGraphic = back;
-        Label("Caption", back.transform, caption, 15f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill(4f);
+        Label("Caption", back.transform, caption, TypeScale.Caption, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill(4f);
         var wiring = back.gameObject.AddComponent<SampleAdsButton>();
         wiring.panel = panel;
         wiring.handler = handler;

@@ -74,7 +74,7 @@ public static partial class GameplayHud
             picture.AtTop(0.5f, 9f, new(s, s));
         }
         if (caption.Length > 0)
-            Label("Caption", bg.transform, caption, 11f, Muted, FontStyle.Bold, TextAnchor.MiddleCenter)
+            Label("Caption", bg.transform, caption, TypeScale.Fine, Muted, FontStyle.Bold, TextAnchor.MiddleCenter)
                 .BandBottom(7f, 14f, 2f);
         string key = KeyLabel(name);
         if (key.Length > 0)
@@ -140,7 +140,7 @@ public static partial class GameplayHud
         OnClick(gm, hide, gm.SembunyiKontrol);
         Led(hide, () => gm.isKontrol);
         var help = PanelButton(top, buttons, "TombolBantuan", null, "", new(196f, 16f), size);
-        Label("Tanya", help.transform, "?", 26f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
+        Label("Tanya", help.transform, "?", TypeScale.Large, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
         Label("Tombol", help.transform, "F1", 10f, new Color(0.55f, 0.6f, 0.7f, 0.9f), FontStyle.Bold, TextAnchor.MiddleRight)
             .TopRight(6f, 3f, new(30f, 13f));
     }

@@ -69,11 +69,11 @@ public static partial class GameplayHud
         var card = Box("KartuPeta", panel.transform, Card, 24f, shadow: true, blocks: true).Centre(0f, 0f, new(980f, MapCardHeight)).BelowBanner();
         Icon("IconPeta", card.transform, UIIcon.MapPin, Accent)
             .TopLeft(26f, 22f, new(28f, 28f));
-        Label("Judul", card.transform, "Peta Jawa", 26f, Ink, FontStyle.Bold, TextAnchor.MiddleLeft)
+        Label("Judul", card.transform, "Peta Jawa", TypeScale.Large, Ink, FontStyle.Bold, TextAnchor.MiddleLeft)
             .TopLeft(66f, 18f, new(600f, 36f));
         var glass = Box("Layar", card.transform, Glass, 14f).Inset(24f, 76f, 24f, 40f);
         ScreenImage("PetaKota", glass.gameObject, 1024, 576);
-        Label("Keterangan", card.transform, "Tekan M untuk kembali mengemudi", 15f, Muted, FontStyle.Normal, TextAnchor.MiddleLeft)
+        Label("Keterangan", card.transform, "Tekan M untuk kembali mengemudi", TypeScale.Caption, Muted, FontStyle.Normal, TextAnchor.MiddleLeft)
             .BandBottom(10f, 24f, 26f);
         var close = PanelButton(card.gameObject, buttons, "TombolTutupMap", PanelIcon.Close, "", new(980f - 24f - 52f, 14f), new(52f, 52f));
         OnClick(gm, close, gm.TutupMap);
@@ -94,7 +94,7 @@ public static partial class GameplayHud
         int rows = (Keys.Length + 1) / 2;
         var card = Box("KartuBantuan", panel.transform, Card, 24f, shadow: true, blocks: true);
         card.Centre(0, 0, new(2f * columnWidth + 80f, 150f + rows * rowHeight));
-        Label("Judul", card.transform, "Tombol Keyboard", 26f, Ink, FontStyle.Bold, TextAnchor.MiddleLeft)
+        Label("Judul", card.transform, "Tombol Keyboard", TypeScale.Large, Ink, FontStyle.Bold, TextAnchor.MiddleLeft)
             .BandTop(20f, 36f, 32f);
         Label("Tutup", card.transform, "F1 untuk menutup", 14f, Muted, FontStyle.Normal, TextAnchor.MiddleRight)
             .BandTop(20f, 36f, 32f);

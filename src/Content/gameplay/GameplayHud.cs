@@ -161,7 +161,7 @@ public static partial class GameplayHud
         pedal.heldColor = Color.Lerp(color, Color.white, 0.35f);
         if (caption != null)
         {
-            Label("Caption", bg.transform, caption, 26f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
+            Label("Caption", bg.transform, caption, TypeScale.Large, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
         }
         else
         {

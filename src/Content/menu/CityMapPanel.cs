@@ -120,8 +120,8 @@ public static class CityMapPanel
     {
         var box = Box("Kotak" + name, card, Card, 14f).TopLeft(x, 12, new(330, 84));
         Box("Tanda", box.transform, tint, 4f).TopLeft(14, 14, new(8, 56));
-        Label("Keterangan", box.transform, caption, 15, tint, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(36, 10, new(280, 22));
-        return Label("Kota" + name, box.transform, city, 30, Ink, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(36, 32, new(284, 44));
+        Label("Keterangan", box.transform, caption, TypeScale.Caption, tint, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(36, 10, new(280, 22));
+        return Label("Kota" + name, box.transform, city, TypeScale.Title, Ink, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(36, 32, new(284, 44));
     }
 
     /// <summary>The hint over the top of the map, clear of the banner, and the frame round the route box.</summary>
@@ -163,7 +163,7 @@ public static class CityMapPanel
     static void SeaLabel(RawImage picture, CityMapWorld.Parts world, string text, Vector2 mapPoint)
     {
         var at = Viewport(world, world.root.transform.TransformPoint(CityMapWorld.ToLocal(mapPoint)));
-        var label = Label("Label" + text, picture.transform, text, 15, new(0.78f, 0.88f, 1f, 0.55f), FontStyle.Bold, TextAnchor.MiddleCenter);
+        var label = Label("Label" + text, picture.transform, text, TypeScale.Caption, new(0.78f, 0.88f, 1f, 0.55f), FontStyle.Bold, TextAnchor.MiddleCenter);
         label.Pin(at, new(0.5f), Vector2.Zero, new(260f, 24f));
     }
 
@@ -172,9 +172,9 @@ public static class CityMapPanel
         var box = Box("Legenda", picture, new(0.07f, 0.09f, 0.13f, 0.8f), 14f);
         box.BottomLeft(12f, 12f, new(226f, 34f));
         Box("TitikAsal", box.transform, Origin, 6f).TopLeft(14, 11, new(12, 12));
-        Label("Asal", box.transform, "Asal", 15, Ink, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(32, 0, new(70, 34));
+        Label("Asal", box.transform, "Asal", TypeScale.Caption, Ink, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(32, 0, new(70, 34));
         Box("TitikTujuan", box.transform, Destination, 6f).TopLeft(104, 11, new(12, 12));
-        Label("Tujuan", box.transform, "Tujuan", 15, Ink, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(122, 0, new(90, 34));
+        Label("Tujuan", box.transform, "Tujuan", TypeScale.Caption, Ink, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(122, 0, new(90, 34));
     }
 
     /// <summary>Where a world point shows on the map picture, 0..1 from its top left.</summary>

@@ -124,7 +124,7 @@ public static class DailyRewardPanel
         icon.preserveAspect = true;
         tile.iconImg = icon;
         Icon("Koin", t, UIIcon.Coin, Gold).TopLeft(38, 158, new(24, 24));
-        tile.prizeText = Label("Hadiah", t, "", 26, Gold, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(68, 152, new(92, 36));
+        tile.prizeText = Label("Hadiah", t, "", TypeScale.Large, Gold, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(68, 152, new(92, 36));
 
         var done = Rect("Selesai", t);
         done.Stretch();

@@ -38,7 +38,7 @@ public static class LoadingSceneBuilder
         // The bar near the bottom, a caption above it.
         var bar = ProgressBar("Track", "bgProg", t, radius: 12f, inset: 3f, edged: true);
         bar.Track().AtBottom(0.5f, 70f, new(640f, 24f));
-        Label("Memuat", t, "Memuat…", 20f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter)
+        Label("Memuat", t, "Memuat…", TypeScale.Body, Ink, FontStyle.Bold, TextAnchor.MiddleCenter)
             .AtBottom(0.5f, 102f, new(640f, 30f));
 
         var loading = new SceneObject("LoadingScene").AddComponent<LoadingScene>();
@@ -53,7 +53,7 @@ public static class LoadingSceneBuilder
         block.Set(new(0f, top), new(1f, top), new(0.5f, 0f), Vector2.Zero, new(0f, 170f));
         ShadowedLabel("NamaGame", block.transform, Engine.Platform.Application.productName.ToUpperInvariant(), 104f, Ink, TextAnchor.MiddleCenter)
             .Holder().BandTop(0f, 120f);
-        var line = Label("Slogan", block.transform, "BUS ANTARKOTA SE-JAWA", 26f, Gold, FontStyle.Bold, TextAnchor.MiddleCenter);
+        var line = Label("Slogan", block.transform, "BUS ANTARKOTA SE-JAWA", TypeScale.Large, Gold, FontStyle.Bold, TextAnchor.MiddleCenter);
         line.BandTop(122f, 36f);
     }
 }

@@ -50,22 +50,22 @@ public static partial class MenuSceneBuilder
         // Name and price.
         var info = Box("PanelInfo", t, Panel, 20f, shadow: true).TopLeft(StageX, 570f, new(500f, 116f));
         info.Edged(1.5f, new Color(1f, 1f, 1f, 0.1f));
-        menu.vehicleNameText = Label("vehicleNameText", info.transform, "", 30f, Ink, FontStyle.Bold).TopLeft(24f, 14f, new(460f, 44f));
+        menu.vehicleNameText = Label("vehicleNameText", info.transform, "", TypeScale.Title, Ink, FontStyle.Bold).TopLeft(24f, 14f, new(460f, 44f));
         Icon("IconHarga", info.transform, UIIcon.Coin, Gold).TopLeft(24f, 66f, new(32f, 32f));
         menu.vehiclePriceText = Label("vehiclePriceText", info.transform, "", 28f, Gold, FontStyle.Bold).TopLeft(66f, 62f, new(200f, 40f));
 
         // Choose an owned vehicle; buy, or win for a video, one not owned. Each group carries its badge on the card.
         var owned = Layer("Play", t);
         menu.Play = owned;
-        var play = TextButton("TombolSelect", owned.transform, "PILIH", Green, Ink, 30f, menu.SelectCar, UIIcon.Check);
+        var play = TextButton("TombolSelect", owned.transform, "PILIH", Green, Ink, TypeScale.Title, menu.SelectCar, UIIcon.Check);
         play.Face().TopLeft(720f, 582f, new(360f, 92f)).cornerRadius = 22f;
         Badge(owned.transform, "✓ MILIKMU", Green);
         var buy = Layer("Buy", t);
         menu.Buy = buy;
         Badge(buy.transform, "BELUM DIMILIKI", new Color(0.4f, 0.44f, 0.52f, 1f));
-        var buyButton = TextButton("TombolBuy", buy.transform, "BELI", Accent, Dark, 30f, menu.KonfirmasiBus, UIIcon.Coin, iconColor: Gold);
+        var buyButton = TextButton("TombolBuy", buy.transform, "BELI", Accent, Dark, TypeScale.Title, menu.KonfirmasiBus, UIIcon.Coin, iconColor: Gold);
         buyButton.Face().TopLeft(720f, 582f, new(214f, 92f)).cornerRadius = 22f;
-        var free = TextButton("TombolFreemobil", buy.transform, "GRATIS", Teal, Ink, 20f, menu.Freemobil, picture: MenuIcons.Film);
+        var free = TextButton("TombolFreemobil", buy.transform, "GRATIS", Teal, Ink, TypeScale.Body, menu.Freemobil, picture: MenuIcons.Film);
         free.Face().TopLeft(946f, 582f, new(134f, 92f)).cornerRadius = 22f;
 
         var delete = TextButton("TombolHapus", t, "Hapus data", new Color(0.3f, 0.12f, 0.14f, 0.92f), new Color(1f, 0.78f, 0.76f), 16f,

@@ -67,7 +67,7 @@ public static partial class MenuSceneBuilder
     {
         var button = RoundButton(name, dock, 60f, CardLight, ink, onClick, picture: picture);
         button.Face().Pin(Vector2.Zero, new(0.5f, 0f), new(10f + 46f + slot * 92f, 12f), new(60f, 60f));
-        Label("Caption", dock, caption, 15f, Muted, FontStyle.Bold, TextAnchor.MiddleCenter)
+        Label("Caption", dock, caption, TypeScale.Caption, Muted, FontStyle.Bold, TextAnchor.MiddleCenter)
             .Pin(Vector2.Zero, new(0.5f, 0f), new(10f + 46f + slot * 92f, 76f), new(92f, 24f));
     }
 
@@ -79,7 +79,7 @@ public static partial class MenuSceneBuilder
         money.Edged(1.5f, new Color(1f, 1f, 1f, 0.12f));
         money.TopRight(28f, 24f, new(230f, 52f));
         Icon("IconUang", money.transform, UIIcon.Coin, Gold).AtLeft(12f, 0f, new(32f, 32f));
-        menu.Uang = Label("Uang", money.transform, "0", 26f, Ink, FontStyle.Bold, TextAnchor.MiddleRight);
+        menu.Uang = Label("Uang", money.transform, "0", TypeScale.Large, Ink, FontStyle.Bold, TextAnchor.MiddleRight);
         menu.Uang.Inset(32f, 0f, 40f, 0f);
 
         var offer = Layer("FreeAds", bar);

@@ -45,7 +45,7 @@ public static partial class MenuSceneBuilder
             var face = Box("Pilihan " + label, card, Card, 14f);
             face.Edged(1.5f, new Color(1f, 1f, 1f, 0.14f));
             face.TopLeft(x, y + 4f, new(160f, 52f));
-            var text = Label("Caption", face.transform, label, 20f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter);
+            var text = Label("Caption", face.transform, label, TypeScale.Body, Ink, FontStyle.Bold, TextAnchor.MiddleCenter);
             text.Fill();
             Pressable(face, onClick);
             var choice = face.gameObject.AddComponent<PilihanSetting>();
@@ -116,7 +116,7 @@ public static partial class MenuSceneBuilder
         var face = Box("Tautan " + caption, card, CardLight, 16f, shadow: true);
         face.TopLeft(x, 240f, new(174f, 60f));
         if (glyph != null)
-            Label("Icon", face.transform, glyph, 26f, Gold, FontStyle.Bold, TextAnchor.MiddleCenter).TopLeft(12f, 0f, new(36f, 60f));
+            Label("Icon", face.transform, glyph, TypeScale.Large, Gold, FontStyle.Bold, TextAnchor.MiddleCenter).TopLeft(12f, 0f, new(36f, 60f));
         else if (icon is { } ic) Icon("Icon", face.transform, ic, Gold).TopLeft(14f, 16f, new(28f, 28f));
         else if (picture != null) Picture("Icon", face.transform, picture, Gold).TopLeft(14f, 16f, new(28f, 28f));
         Label("Caption", face.transform, caption, 17f, Ink, FontStyle.Bold).TopLeft(52f, 0f, new(118f, 60f));
@@ -134,7 +134,7 @@ public static partial class MenuSceneBuilder
         CloseButton(t, menu.TombolHome);
         var badge = Box("Lencana", t, CardLight, 48f, shadow: true).Centre(0f, -6f, new(96f, 96f));
         Picture("Icon", badge.transform, picture, Accent).Centre(0f, 0f, new(56f, 56f));
-        Label("Segera", t, "Segera hadir", 30f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter)
+        Label("Segera", t, "Segera hadir", TypeScale.Title, Ink, FontStyle.Bold, TextAnchor.MiddleCenter)
             .BandBottom(78f, 40f);
         Label("Baris", t, line, 18f, Muted, FontStyle.Normal, TextAnchor.MiddleCenter)
             .BandBottom(44f, 28f, 24f);
@@ -207,7 +207,7 @@ public static partial class MenuSceneBuilder
         var bar = ProgressBar("Track", "loadingBar", t, radius: 12f, inset: 3f, edged: true);
         bar.Track().AtBottom(0.5f, 70f, new(640f, 24f));
         menu.loadingBar = bar;
-        Label("Memuat", t, "Memuat perjalanan…", 20f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter)
+        Label("Memuat", t, "Memuat perjalanan…", TypeScale.Body, Ink, FontStyle.Bold, TextAnchor.MiddleCenter)
             .AtBottom(0.5f, 102f, new(640f, 30f));
         root.SetActive(false);
         return root;

@@ -152,7 +152,7 @@ public static partial class MenuSceneBuilder
         dim.Fill();
         dim.raycastTarget = true;
         var card = Box("Kartu", panel.transform, Panel, 26f, shadow: true).Centre(0f, 0f, new(520f, 260f));
-        Label("Pesan", card.transform, "Segera hadir", 30f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter)
+        Label("Pesan", card.transform, "Segera hadir", TypeScale.Title, Ink, FontStyle.Bold, TextAnchor.MiddleCenter)
             .BandTop(50f, 60f);
         var button = TextButton("TombolKembali", card.transform, "KEMBALI", Accent, Dark, 22f, back, UIIcon.Back);
         button.Face().AtBottom(0.5f, 36f, new(240f, 60f));

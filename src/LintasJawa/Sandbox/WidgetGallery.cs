@@ -28,7 +28,7 @@ public static class WidgetGallery
 
         Label("Title", panel.transform, "Galeri Widget", 28f, Ink, FontStyle.Bold, TextAnchor.UpperLeft)
             .rectTransform.Set(new(0f, 0f), new(1f, 0f), new(0f, 0f), new(24f, 18f), new(-48f, 40f));
-        Label("Subtitle", panel.transform, "Semua kontrol antarmuka · ÄÖÜ éèê ñ ç ß – “kutipan” …", 15f, Muted, FontStyle.Normal, TextAnchor.UpperLeft)
+        Label("Subtitle", panel.transform, "Semua kontrol antarmuka · ÄÖÜ éèê ñ ç ß – “kutipan” …", TypeScale.Caption, Muted, FontStyle.Normal, TextAnchor.UpperLeft)
             .rectTransform.Set(new(0f, 0f), new(1f, 0f), new(0f, 0f), new(24f, 56f), new(-48f, 24f));
 
         // Buttons with icons, in the three looks the menus use.
@@ -174,7 +174,7 @@ public static class WidgetGallery
             row.rectTransform.sizeDelta = new Vector2(0f, 34f);
             Icon("Pin", row.transform, UIIcon.MapPin, Accent).AtLeft(8f, 0f, new(20f, 20f));
             string to = cities[(i + 1) % cities.Length];
-            Label("Name", row.transform, $"{cities[i]} – {to}", 15f, Ink, FontStyle.Normal, TextAnchor.MiddleLeft)
+            Label("Name", row.transform, $"{cities[i]} – {to}", TypeScale.Caption, Ink, FontStyle.Normal, TextAnchor.MiddleLeft)
                 .Inset(44f, 0f, 8f, 0f);
         }
         scroll.content = content;
