@@ -35,9 +35,6 @@ public static class RoadsideKit
     /// <summary>Variants of the broadleaf tree ("Roadside/Tree/1" ...); the bare path is the first.</summary>
     public const int TreeVariants = 3;
 
-    /// <summary>The first two tree variants by name, for the terrain's planting rolls.</summary>
-    public const string Tree1 = Tree + "/1", Tree2 = Tree + "/2";
-
     /// <summary>Variants of the house ("Roadside/House/1" ...); the bare path is the first.</summary>
     public const int HouseVariants = 3;
 

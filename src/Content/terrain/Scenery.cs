@@ -1,17 +1,36 @@
-using LintasJawa.Content.Roadside;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
 
 namespace LintasJawa.Content.Terrain;
 
 /// <summary>
-/// Puts a piece of roadside scenery in the terrain by its resource path (one of <see cref="RoadsideKit"/>'s,
-/// "Roadside/Palm", "Roadside/House", ...). When the kit has a template there it is copied; otherwise a simple shape of
+/// Puts a piece of roadside scenery in the terrain by its resource path ("Roadside/Palm",
+/// "Roadside/House", ...). When the kit has a template there it is copied; otherwise a simple shape of
 /// our own stands in (a cone-on-cylinder tree, a box house), so a terrain looks right before the kit's
 /// models arrive. Every piece has its origin on the ground and its front facing +Z.
 /// </summary>
 public static class Scenery
 {
+    public const string Palm = "Roadside/Palm";
+    public const string Tree = "Roadside/Tree";
+    public const string Tree1 = "Roadside/Tree/1";
+    public const string Tree2 = "Roadside/Tree/2";
+    public const string Bamboo = "Roadside/Bamboo";
+    public const string House = "Roadside/House";
+    public const string Shop = "Roadside/Shop";
+    public const string Warung = "Roadside/Warung";
+    public const string Mosque = "Roadside/Mosque";
+    public const string BusStop = "Roadside/BusStop";
+    public const string PetrolStation = "Roadside/PetrolStation";
+    public const string TrafficLight = "Roadside/TrafficLight";
+    public const string LampPost = "Roadside/LampPost";
+    public const string Signpost = "Roadside/Signpost";
+    public const string Flag = "Roadside/Flag";
+    public const string RailTrack = "Roadside/RailTrack";
+    public const string CrossingBarrier = "Roadside/CrossingBarrier";
+    public const string Volcano = "Roadside/Volcano";
+    public const string RiceHut = "Roadside/RiceHut";
+
     /// <summary>Places the piece at <paramref name="path"/> under <paramref name="parent"/>, as an object of its own.</summary>
     public static SceneObject Place(string path, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
@@ -34,7 +53,7 @@ public static class Scenery
             box.size = shape.size;
             box.center = new Vector3(0f, shape.size.Y * 0.5f, 0f);
         }
-        if (path == RoadsideKit.Signpost) AddSignText(o, shape.size.Y);
+        if (path == Signpost) AddSignText(o, shape.size.Y);
         return o;
     }
 

@@ -1,4 +1,3 @@
-using LintasJawa.Content.Roadside;
 using System.Collections;
 using LintasJawa.Content.Map;
 
@@ -49,7 +48,7 @@ public sealed partial class TerrainBuilder
                         float off = half + _random.Range(45f, 260f);
                         var p = point + right * (side * off) + dir * _random.Range(-4f, 4f);
                         string kind = _random.Value() < 0.12f && _shape.Height(p) - _shape.BaseHeight(p) < 1f
-                            ? RoadsideKit.RiceHut : Vegetation(coastal, highland);
+                            ? Scenery.RiceHut : Vegetation(coastal, highland);
                         if (Place(kind, p, _random.Range(0f, 360f), root, 3f)) placed++;
                     }
                 }
@@ -71,9 +70,9 @@ public sealed partial class TerrainBuilder
     string Vegetation(bool coastal, bool highland)
     {
         float roll = _random.Value();
-        if (coastal) return roll < 0.6f ? RoadsideKit.Palm : roll < 0.85f ? RoadsideKit.Tree2 : RoadsideKit.Tree;
-        if (highland) return roll < 0.35f ? RoadsideKit.Tree : roll < 0.6f ? RoadsideKit.Tree1 : roll < 0.8f ? RoadsideKit.Bamboo : RoadsideKit.Tree2;
-        return roll < 0.3f ? RoadsideKit.Palm : roll < 0.55f ? RoadsideKit.Tree2 : roll < 0.75f ? RoadsideKit.Tree : roll < 0.9f ? RoadsideKit.Bamboo : RoadsideKit.Tree1;
+        if (coastal) return roll < 0.6f ? Scenery.Palm : roll < 0.85f ? Scenery.Tree2 : Scenery.Tree;
+        if (highland) return roll < 0.35f ? Scenery.Tree : roll < 0.6f ? Scenery.Tree1 : roll < 0.8f ? Scenery.Bamboo : Scenery.Tree2;
+        return roll < 0.3f ? Scenery.Palm : roll < 0.55f ? Scenery.Tree2 : roll < 0.75f ? Scenery.Tree : roll < 0.9f ? Scenery.Bamboo : Scenery.Tree1;
     }
 
     /// <summary>A village's front on one side of the road: houses, shops and warungs, lamps, one mosque set back.</summary>
@@ -81,14 +80,14 @@ public sealed partial class TerrainBuilder
     {
         int placed = 0;
         float roll = _random.Value();
-        string kind = roll < 0.5f ? RoadsideKit.House : roll < 0.75f ? RoadsideKit.Warung : roll < 0.92f ? RoadsideKit.Shop : RoadsideKit.Palm;
-        float setback = kind == RoadsideKit.Shop ? 13f : 10f;
+        string kind = roll < 0.5f ? Scenery.House : roll < 0.75f ? Scenery.Warung : roll < 0.92f ? Scenery.Shop : Scenery.Palm;
+        float setback = kind == Scenery.Shop ? 13f : 10f;
         var p = point + right * (side * (half + setback));
         if (_random.Value() < 0.8f && Place(kind, p, Facing(-right * side), root, 5f)) placed++;
         // Lamps every few stations on the left verge.
-        if (side < 0 && ((int)((d - villageStart) / 9f)) % 4 == 0 && Place(RoadsideKit.LampPost, point - right * (half + 1f), Facing(right), root, 0f)) placed++;
+        if (side < 0 && ((int)((d - villageStart) / 9f)) % 4 == 0 && Place(Scenery.LampPost, point - right * (half + 1f), Facing(right), root, 0f)) placed++;
         // The village mosque, once, set back behind the houses.
-        if (side > 0 && d - villageStart is >= 81f and < 90f && Place(RoadsideKit.Mosque, point + right * (half + 34f), Facing(-right), root, 8f)) placed++;
+        if (side > 0 && d - villageStart is >= 81f and < 90f && Place(Scenery.Mosque, point + right * (half + 34f), Facing(-right), root, 8f)) placed++;
         return placed;
     }
 
@@ -125,7 +124,7 @@ public sealed partial class TerrainBuilder
             var p = point + RoadLayout.RightOf(dir) * (side * (half + 1.8f));
             if (!_region.Contains(p) || RoadLayout.TownLevel(_map, p) > 0.5f) return;
             if (ClearanceFromPaving(p) < 0.5f) return;
-            var sign = Scenery.Place(RoadsideKit.Signpost, OnGround(p), Facing(facing), root);
+            var sign = Scenery.Place(Scenery.Signpost, OnGround(p), Facing(facing), root);
             int km = Math.Max(1, (int)MathF.Round(metres * MapScale / 1000f));
             Scenery.SetText(sign, $"{city} {km} km");
         }
@@ -142,7 +141,7 @@ public sealed partial class TerrainBuilder
             var p = new Vector2(_random.Range(_region.minX, _region.maxX), _random.Range(_region.minZ, _region.maxZ));
             float road = _shape.DistanceToRoad(p);
             if (road < 1300f || road > 2200f || _shape.SeaDepth(p) > -1500f) continue;
-            Scenery.Place(RoadsideKit.Volcano, MapSpace.ToWorld(p, Ground(p) - 5f), Quaternion.Identity, root);
+            Scenery.Place(Scenery.Volcano, MapSpace.ToWorld(p, Ground(p) - 5f), Quaternion.Identity, root);
             count++;
         }
     }

@@ -31,7 +31,7 @@ public sealed class RoadsideTests
     public void ASignpostShowsItsTextOnTheStandInAndTellsAKitSignAtItsFirstFrame()
     {
         using var fixture = new SceneFixture(1f / 60);
-        var ours = Scenery.Place(LintasJawa.Content.Roadside.RoadsideKit.Signpost, Vector3.Zero, Quaternion.Identity);
+        var ours = Scenery.Place(Scenery.Signpost, Vector3.Zero, Quaternion.Identity);
         Scenery.SetText(ours, "Bandung 12 km");
         fixture.Step(2);
         // The kit's sign paints its board; our stand-in shows the text on a label.
