@@ -14,8 +14,6 @@ public static class ContentCatalog
         _registered = true;
         // "Sandbox" is built by the executable (src/LintasJawa/Sandbox), which registers it itself.
         Ads.AdsTemplates.RegisterAll();
-        Vehicles.TestBus.Register();
-        Vehicles.TestCar.Register();
         Roadside.RoadsideKit.Register();
         Terrain.TerrainCatalog.RegisterAll();
         Buses.BusCatalog.Register();
