@@ -36,12 +36,16 @@ public sealed class Runtime : IDisposable
     /// <summary>The per-user folder for saved data, logs and caches.</summary>
     public string dataFolder { get; }
 
-    public Runtime(string dataFolder, bool drawing, int seed = 12345)
+    /// <summary>The product the executable runs (its name, maker and data folder's name).</summary>
+    public Platform.ProductInfo product { get; }
+
+    public Runtime(string dataFolder, bool drawing, int seed = 12345, Platform.ProductInfo? product = null)
     {
         if (Current != null && !Current._disposed)
             throw new InvalidOperationException("A game is already running in this process; dispose it first.");
         this.dataFolder = dataFolder;
         this.drawing = drawing;
+        this.product = product ?? Platform.ProductInfo.Unnamed;
         Directory.CreateDirectory(dataFolder);
         Time.Reset();
         GameRandom.InitState(seed);
