@@ -20,7 +20,5 @@ public static class ContentCatalog
         Gameplay.GamePlayScene.Register();
         Traffic.TrafficKit.Register();
         Menu.MenuScenes.Register();
-        // Last: the stand-in menu only takes "Menu" when nothing registered before it has.
-        Menu.MenuStub.Register();
     }
 }

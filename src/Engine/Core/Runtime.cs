@@ -87,7 +87,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time, in the fixed order of the frame.</summary>
     public void Frame(float realDeltaSeconds)
     {
-        if (_disposed) throw new ObjectDisposedException(nameof(Runtime));
+        ObjectDisposedException.ThrowIf(_disposed, this);
         float unscaled = Math.Clamp(realDeltaSeconds, 0f, Time.maximumDeltaTime);
         float dt = unscaled * Time.timeScale;
         _time += dt;
