@@ -12,30 +12,22 @@ public sealed class GamePlayWindowTests
         string Png(string name) => Pictures.PathFor($"drive-{name}.png");
         var pilot = Autopilot.ForRoute(JavaMap.Island, "Jakarta", "Bandung");
         var zone = SwitchZones.For(JavaMap.Island).Single(z => z.road == "jakarta-bandung" && z.from == "Terrain2");
-        GameManager? gm = null;
-        VehicleBody? body = null;
+        var drive = new DriveWatch();
         var timeline = new WindowTimeline()
             .Wait(200) // faded in, rolling out of Jakarta
             .Capture(Png("jakarta"))
-            .Then(() => pilot.Place(body!.rigidBody!, AlongNear(pilot, zone.zone) - 60f, 45f), "to the end of Terrain2")
-            .WaitUntil(() => gm!.CanvasLoading!.activeSelf, "the loading overlay")
+            .Then(() => pilot.Place(drive.body!.rigidBody!, AlongNear(pilot, zone.zone) - 60f, 45f), "to the end of Terrain2")
+            .WaitUntil(() => drive.gm!.CanvasLoading!.activeSelf, "the loading overlay")
             .Capture(Png("loading"))
-            .WaitUntil(() => gm!.loadingSekali && gm.switchesDone == 1, "Terrain11 in")
-            .Then(() => pilot.Place(body!.rigidBody!, pilot.length - 140f, 40f), "near Bandung")
+            .WaitUntil(() => drive.gm!.loadingSekali && drive.gm.switchesDone == 1, "Terrain11 in")
+            .Then(() => pilot.Place(drive.body!.rigidBody!, pilot.length - 140f, 40f), "near Bandung")
             .Wait(150)
             .Capture(Png("bandung"));
 
         bool finished;
         using (var host = GameWindow.OpenDrive("Jakarta", "Bandung"))
         {
-            finished = timeline.Run(host, maxFrames: 6000, onFrame: () =>
-            {
-                gm ??= SceneObject.FindObjectOfType<GameManager>();
-                body = gm?.m_vehicle;
-                if (gm == null || body == null || !gm.terrainReady) return false;
-                pilot.Drive(body);
-                return true;
-            });
+            finished = timeline.Run(host, maxFrames: 6000, onFrame: drive.Frame(() => pilot));
             Autopilot.Release();
         }
 

@@ -21,44 +21,36 @@ public sealed class JourneyEventsWindowTests
 
         var pilot = Pilot(lane, map, Along(lane, map, stopWorld));
         int walkers = 0;
-        GameManager? gm = null;
-        VehicleBody? body = null;
+        var drive = new DriveWatch();
         var timeline = new WindowTimeline()
             .Wait(120)
-            .Then(() => pilot.Place(body!.rigidBody!, pilot.stopAt - 70f, 35f), "to the bus stop")
-            .WaitUntil(() => pilot.stopped && gm!.Penumpang, "stopped at the bus stop")
-            .Then(() => gm!.AngkutPenumpang(), "press the passenger button")
+            .Then(() => pilot.Place(drive.body!.rigidBody!, pilot.stopAt - 70f, 35f), "to the bus stop")
+            .WaitUntil(() => pilot.stopped && drive.gm!.Penumpang, "stopped at the bus stop")
+            .Then(() => drive.gm!.AngkutPenumpang(), "press the passenger button")
             .WaitSeconds(1.6f) // on their way from the shelter to the door
-            .Then(() => walkers = gm!.daftarPenumpang.Count(p => p.activeSelf && p.GetComponent<WaypointMover>()!.inMove))
+            .Then(() => walkers = drive.gm!.daftarPenumpang.Count(p => p.activeSelf && p.GetComponent<WaypointMover>()!.inMove))
             .Capture(Png("passengers"))
             .Wait(3)
             .Then(() =>
             {
                 pilot = Pilot(lane, map, Along(lane, map, MapSpace.ToWorld(zone.zone, 0f)) + 80f);
-                pilot.Place(body!.rigidBody!, pilot.stopAt - 80f - 60f, 45f);
+                pilot.Place(drive.body!.rigidBody!, pilot.stopAt - 80f - 60f, 45f);
             }, "to the end of Terrain2")
-            .WaitUntil(() => gm!.loadingSekali && gm.switchesDone == 1, "Terrain11 in")
+            .WaitUntil(() => drive.gm!.loadingSekali && drive.gm.switchesDone == 1, "Terrain11 in")
             .Then(() =>
             {
-                pilot = Pilot(lane, map, Along(lane, map, gm!.finishMarker!.transform.position) + 30f);
-                pilot.Place(body!.rigidBody!, pilot.stopAt - 30f - 80f, 40f);
+                pilot = Pilot(lane, map, Along(lane, map, drive.gm!.finishMarker!.transform.position) + 30f);
+                pilot.Place(drive.body!.rigidBody!, pilot.stopAt - 30f - 80f, 40f);
             }, "to the finish")
             .Wait(1)
-            .WaitUntil(() => gm!.Finish, "the finish")
+            .WaitUntil(() => drive.gm!.Finish, "the finish")
             .Wait(60)
             .Capture(Png("finish"));
 
         bool finished;
         using (var host = GameWindow.OpenDrive("Jakarta", "Bandung"))
         {
-            finished = timeline.Run(host, maxFrames: 9000, onFrame: () =>
-            {
-                gm ??= SceneObject.FindObjectOfType<GameManager>();
-                body = gm?.m_vehicle;
-                if (gm == null || body == null || !gm.terrainReady) return false;
-                pilot.Drive(body);
-                return true;
-            });
+            finished = timeline.Run(host, maxFrames: 9000, onFrame: drive.Frame(() => pilot));
             Autopilot.Release();
         }
 

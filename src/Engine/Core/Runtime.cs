@@ -7,7 +7,7 @@ namespace LintasJawa.Engine;
 /// One running game: its scenes, its scheduler and its systems. A host owns it and calls
 /// <see cref="Frame"/> once per frame. Everything runs on the host's thread.
 /// </summary>
-public sealed class Runtime : IDisposable
+public sealed partial class Runtime : IDisposable
 {
     /// <summary>The running game (one per process at a time).</summary>
     public static Runtime? Current { get; private set; }
@@ -35,29 +35,6 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The per-user folder for saved data, logs and caches.</summary>
     public string dataFolder { get; }
-
-    /// <summary>This game's sky, ambient light, fog and sun (read through <see cref="Rendering.RenderSettings"/>).</summary>
-    internal Rendering.RenderSettings.State renderSettings = new();
-
-    /// <summary>This game's input tunables (read through <see cref="Input.Input"/>).</summary>
-    internal readonly Input.Input.Tuning inputTuning = new();
-
-    /// <summary>The window size a headless run lays its interface out for.</summary>
-    public Vector2 headlessScreenSize
-    {
-        get => _headlessScreenSize;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value.X, nameof(value));
-            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value.Y, nameof(value));
-            _headlessScreenSize = value;
-        }
-    }
-
-    Vector2 _headlessScreenSize = new(1280f, 720f);
-
-    /// <summary>The product the executable runs (its name, maker and data folder's name).</summary>
-    public Platform.ProductInfo product { get; }
 
     public Runtime(string dataFolder, bool drawing, int seed = 12345, Platform.ProductInfo? product = null)
     {
