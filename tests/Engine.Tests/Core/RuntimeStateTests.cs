@@ -16,6 +16,9 @@ public sealed class RuntimeStateTests
             RenderSettings.skybox = new Material("Sky");
             Input.Input.axisSensitivity = 99f;
             Input.Input.stickDeadZone = 0.5f;
+            Input.Input.gamepad.connected = true;
+            Input.Input.gamepad.axis[Input.GamepadState.LeftStickX] = 0.8f;
+            Input.Input.SetAxis(Input.Input.Vertical, 1f);
             first.runtime.headlessScreenSize = new Vector2(640f, 480f);
             first.Step();
             Assert.Equal(new Vector2(640f, 480f), UISystem.Ensure().screenSize);
@@ -27,6 +30,8 @@ public sealed class RuntimeStateTests
         Assert.False(RenderSettings.fog, "the fog of the game before is gone");
         Assert.Null(RenderSettings.skybox);
         Assert.Equal((3f, 0.15f), (Input.Input.axisSensitivity, Input.Input.stickDeadZone));
+        Assert.False(Input.Input.gamepad.connected, "the pad of the game before is gone");
+        Assert.Equal((0f, 0f), (Input.Input.GetAxis(Input.Input.Horizontal), Input.Input.GetAxis(Input.Input.Vertical)));
         Assert.Equal(new Vector2(1280f, 720f), UISystem.Ensure().screenSize);
     }
 
