@@ -15,6 +15,13 @@ public sealed partial class UISystem : EngineSystem
 
     public static UISystem? current => Runtime.Current?.GetSystem<UISystem>();
 
+    /// <summary>The running game's <see cref="Runtime.headlessScreenSize"/> (1280x720 when none runs; set it once a game runs).</summary>
+    public static Vector2 headlessScreenSize
+    {
+        get => Runtime.Current?.headlessScreenSize ?? new Vector2(1280f, 720f);
+        set => (Runtime.Current ?? throw new InvalidOperationException("The headless screen belongs to a running game; start one first.")).headlessScreenSize = value;
+    }
+
     /// <summary>The running game's interface system, added on first use.</summary>
     public static UISystem Ensure()
     {
@@ -38,7 +45,7 @@ public sealed partial class UISystem : EngineSystem
     /// <summary>The window size in pixels: the real window when drawing, else the runtime's <see cref="Runtime.headlessScreenSize"/>.</summary>
     public Vector2 screenSize { get; private set; }
 
-    internal static Vector2 ScreenSizeNow() => current?.screenSize ?? Runtime.Current?.headlessScreenSize ?? new Vector2(1280f, 720f);
+    internal static Vector2 ScreenSizeNow() => current?.screenSize ?? headlessScreenSize;
 
     internal void Register(Canvas canvas)
     {
