@@ -1,12 +1,12 @@
 using System.Collections;
 using LintasJawa.Content.Life;
 using LintasJawa.Content.Map;
+using LintasJawa.Content.Roadside;
 using LintasJawa.Content.Sounds;
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Game.Journey;
-using LintasJawa.Content.Roadside;
 
 namespace LintasJawa.Content.Terrain;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using LintasJawa.Content.Map;
+using LintasJawa.Content.Roadside;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
-using LintasJawa.Content.Roadside;
 
 namespace LintasJawa.Content.Terrain;
 
