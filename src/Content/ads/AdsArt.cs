@@ -1,5 +1,5 @@
-using LintasJawa.Engine.Rendering;
 using LintasJawa.Content.Kit;
+using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
 using static LintasJawa.Content.Kit.UiKit;
 

@@ -1,8 +1,8 @@
-using LintasJawa.Engine.Rendering;
 using LintasJawa.Content.Kit;
+using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
-using static LintasJawa.Content.Kit.UiKit;
 using LintasJawa.Game.Ads;
+using static LintasJawa.Content.Kit.UiKit;
 
 namespace LintasJawa.Content.Ads;
 

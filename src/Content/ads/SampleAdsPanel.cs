@@ -1,9 +1,9 @@
-using LintasJawa.Engine.Rendering;
 using LintasJawa.Content.Kit;
+using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
+using LintasJawa.Game.Ads;
 using static LintasJawa.Content.Kit.Palette;
 using static LintasJawa.Content.Kit.UiKit;
-using LintasJawa.Game.Ads;
 
 namespace LintasJawa.Content.Ads;
 

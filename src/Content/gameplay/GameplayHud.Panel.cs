@@ -1,10 +1,9 @@
 using System.Reflection;
+using LintasJawa.Content.Kit;
 using LintasJawa.Engine.Input;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Journey;
-
-using LintasJawa.Content.Kit;
 using static LintasJawa.Content.Kit.Palette;
 using static LintasJawa.Content.Kit.UiKit;
 

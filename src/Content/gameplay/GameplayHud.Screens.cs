@@ -1,8 +1,7 @@
+using LintasJawa.Content.Kit;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Journey;
-
-using LintasJawa.Content.Kit;
 using static LintasJawa.Content.Kit.Palette;
 using static LintasJawa.Content.Kit.UiKit;
 

@@ -1,3 +1,4 @@
+using LintasJawa.Content.Kit;
 using LintasJawa.Content.Map;
 using LintasJawa.Content.Sounds;
 using LintasJawa.Engine.Audio;
@@ -5,7 +6,6 @@ using LintasJawa.Engine.Storage;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Journey;
 using LintasJawa.Game.Menu;
-using LintasJawa.Content.Kit;
 using static LintasJawa.Content.Kit.Palette;
 using static LintasJawa.Content.Kit.UiKit;
 

@@ -1,8 +1,8 @@
+using LintasJawa.Content.Kit;
 using LintasJawa.Content.Sounds;
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Menu;
-using LintasJawa.Content.Kit;
 using static LintasJawa.Content.Kit.Palette;
 using static LintasJawa.Content.Kit.UiKit;
 using Color = LintasJawa.Engine.Rendering.Color;

@@ -1,8 +1,8 @@
 using System.Collections;
+using LintasJawa.Content.Kit;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Menu;
-using LintasJawa.Content.Kit;
 using static LintasJawa.Content.Kit.Palette;
 using static LintasJawa.Content.Kit.UiKit;
 

@@ -1,7 +1,7 @@
+using LintasJawa.Content.Kit;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Menu;
-using LintasJawa.Content.Kit;
 using static LintasJawa.Content.Kit.Palette;
 using static LintasJawa.Content.Kit.UiKit;
 

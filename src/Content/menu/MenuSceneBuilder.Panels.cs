@@ -1,9 +1,9 @@
+using LintasJawa.Content.Kit;
 using LintasJawa.Engine.Platform;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Journey;
 using LintasJawa.Game.Menu;
-using LintasJawa.Content.Kit;
 using static LintasJawa.Content.Kit.Palette;
 using static LintasJawa.Content.Kit.UiKit;
 

@@ -1,12 +1,12 @@
 using System.Collections;
 using LintasJawa.Content.Buses;
 using LintasJawa.Content.Gameplay;
+using LintasJawa.Content.Kit;
 using LintasJawa.Content.Sounds;
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Menu;
-using LintasJawa.Content.Kit;
 using static LintasJawa.Content.Kit.Palette;
 using static LintasJawa.Content.Kit.UiKit;
 

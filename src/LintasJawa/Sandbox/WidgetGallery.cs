@@ -1,3 +1,4 @@
+using LintasJawa.Content;
 using LintasJawa.Content.Gameplay;
 using LintasJawa.Content.Kit;
 using LintasJawa.Engine.Rendering;
@@ -39,12 +40,17 @@ public static class WidgetGallery
 
         // The icon set.
         y += 70f;
-        var icons = Enum.GetValues<UIIcon>();
+        (string name, UIIcon icon)[] icons =
+        [
+            ("Play", UIIcon.Play), ("Back", UIIcon.Back), ("Gear", UIIcon.Gear), ("Coin", UIIcon.Coin), ("Bus", UIIcon.Bus),
+            ("MapPin", UIIcon.MapPin), ("ArrowUp", UIIcon.ArrowUp), ("ArrowDown", UIIcon.ArrowDown), ("ArrowLeft", UIIcon.ArrowLeft),
+            ("ArrowRight", UIIcon.ArrowRight), ("Lamp", UIIcon.Lamp), ("Wiper", UIIcon.Wiper), ("Door", UIIcon.Door), ("Check", UIIcon.Check),
+        ];
         for (int i = 0; i < icons.Length; i++)
         {
-            var tile = Box("Icon " + icons[i], panel.transform, Card, radius: 10f, blocks: true);
+            var tile = Box("Icon " + icons[i].name, panel.transform, Card, radius: 10f, blocks: true);
             tile.TopLeft(24f + i * 36.5f, y, new Vector2(32f, 32f));
-            Icon("Glyph", tile.transform, icons[i], icons[i] == UIIcon.Coin ? Gold : Ink).Fill(5f);
+            Icon("Glyph", tile.transform, icons[i].icon, icons[i].icon == UIIcon.Coin ? Gold : Ink).Fill(5f);
         }
 
         // Slider, toggle and an input field.

@@ -13,13 +13,8 @@ namespace LintasJawa.Content.Tests.Kit;
 /// </summary>
 public sealed class BannerRoomTests : IDisposable
 {
-    readonly Vector2 _screen = UISystem.headlessScreenSize;
-
-    public void Dispose()
-    {
-        UISystem.headlessScreenSize = _screen;
-        (AdsScreen.width, AdsScreen.height) = (AdsScreen.DefaultWidth, AdsScreen.DefaultHeight);
-    }
+    // The ads' screen is the whole process's; each game keeps its own headless screen.
+    public void Dispose() => (AdsScreen.width, AdsScreen.height) = (AdsScreen.DefaultWidth, AdsScreen.DefaultHeight);
 
     public static TheoryData<int, int> Windows => new()
     {

@@ -6,13 +6,8 @@ namespace LintasJawa.Content.Tests.Kit;
 
 public sealed class PlacementTests : IDisposable
 {
-    readonly Vector2 _screen = UISystem.headlessScreenSize;
-
-    public void Dispose()
-    {
-        UISystem.headlessScreenSize = _screen;
-        (AdsScreen.width, AdsScreen.height) = (AdsScreen.DefaultWidth, AdsScreen.DefaultHeight);
-    }
+    // The ads' screen is the whole process's; each game keeps its own headless screen.
+    public void Dispose() => (AdsScreen.width, AdsScreen.height) = (AdsScreen.DefaultWidth, AdsScreen.DefaultHeight);
 
     /// <summary>A 1280 x 720 canvas at one pixel a unit, and a child to place in it.</summary>
     static RectTransform Child(SceneFixture scene)
