@@ -11,24 +11,16 @@ namespace LintasJawa.App.Tests;
 /// <summary>The top banner beside a dialog in a real window: the dialog's edge and close button stay in sight.</summary>
 public sealed class BannerWindowTests
 {
-    const float Frame = 1f / 60;
-
     [WindowFact]
     public void TheDailyRewardDialogStandsBelowTheTopBanner()
     {
-        var png = Path.Combine(AppContext.BaseDirectory, "captures", "banner-beside-dialog.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(png)!);
-        File.Delete(png);
+        var png = Pictures.PathFor("banner-beside-dialog.png");
         Rect banner, card, close;
         Texture picture;
         AdsSamplerController.instance = null;
         (AdsScreen.width, AdsScreen.height) = (AdsScreen.DefaultWidth, AdsScreen.DefaultHeight);
         using (var host = new WindowHost(1280, 720, SceneFixture.NewDataFolder()))
         {
-            void Step(int frames)
-            {
-                for (int i = 0; i < frames; i++) host.runtime.Frame(Frame);
-            }
             AdsTemplates.RegisterAll();
             AdsSamplerController.CreateBannerSample(TypeBanner.BANNER, BannerPosition.ATAS_TENGAH);
             AdsSamplerController.ShowBanner();
@@ -36,14 +28,12 @@ public sealed class BannerWindowTests
             canvas.AddComponent<Canvas>().sortingOrder = 10;
             canvas.AddComponent<CanvasScaler>();
             var root = DailyRewardPanel.Build(canvas.transform);
-            Step(20);
+            Pictures.Step(host, 20);
             Assert.True(root.activeSelf, "the dialog opens by itself");
             banner = AdsSamplerController.instance!.objBanner!.transform.Find("Banner")!.gameObject.GetComponent<RectTransform>()!.screenRect;
             card = root.transform.Find("Dialog")!.gameObject.GetComponent<RectTransform>()!.screenRect;
             close = root.transform.Find("Dialog/TombolTutup")!.gameObject.GetComponent<RectTransform>()!.screenRect;
-            ScreenCapture.CaptureScreenshot(png);
-            Step(1);
-            picture = ImageDecoder.Load(png)!;
+            picture = Pictures.Capture(host, png);
         }
 
         Assert.Equal((320f, 0f, 640f, 100f), (banner.x, banner.y, banner.width, banner.height));
