@@ -61,6 +61,10 @@ public static class Placement
     public static RectTransform BandBottom(this RectTransform rt, float bottom, float height, float side = 0f) =>
         rt.Set(new(0f, 1f), Vector2.One, new(0.5f, 1f), new(0f, -bottom), new(-2f * side, height));
 
+    /// <summary>A column down the parent's right edge, <paramref name="width"/> wide, <paramref name="right"/> in, <paramref name="margin"/> from top and bottom.</summary>
+    public static RectTransform AlongRight(this RectTransform rt, float right, float width, float margin = 0f) =>
+        rt.Set(new(1f, 0f), Vector2.One, new(1f, 0.5f), new(-right, 0f), new(width, -2f * margin));
+
     // The same for a picture or a text, returning it so a maker's result is placed in one line.
 
     public static T TopLeft<T>(this T g, float x, float y, Vector2 size) where T : Graphic { g.rectTransform.TopLeft(x, y, size); return g; }
@@ -77,6 +81,7 @@ public static class Placement
     public static T Fill<T>(this T g, float inset = 0f) where T : Graphic { g.rectTransform.Stretch(inset); return g; }
     public static T Inset<T>(this T g, float left, float top, float right, float bottom) where T : Graphic { g.rectTransform.Inset(left, top, right, bottom); return g; }
     public static T BandTop<T>(this T g, float y, float height, float side = 0f) where T : Graphic { g.rectTransform.BandTop(y, height, side); return g; }
+    public static T AlongRight<T>(this T g, float right, float width, float margin = 0f) where T : Graphic { g.rectTransform.AlongRight(right, width, margin); return g; }
     public static T BandBottom<T>(this T g, float bottom, float height, float side = 0f) where T : Graphic { g.rectTransform.BandBottom(bottom, height, side); return g; }
 
     /// <summary>A button made by the kit is placed by its face.</summary>

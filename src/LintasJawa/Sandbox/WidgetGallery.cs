@@ -25,12 +25,12 @@ public static class WidgetGallery
         root.AddComponent<CanvasScaler>();
 
         var panel = Box("Panel", root.transform, Panel, radius: 18f, shadow: true, blocks: true);
-        panel.rectTransform.Set(new(1f, 0f), new(1f, 1f), new(1f, 0.5f), new(-16f, 0f), new(560f, -32f));
+        panel.AlongRight(16f, 560f, 16f);
 
         Label("Title", panel.transform, "Galeri Widget", 28f, Ink, FontStyle.Bold, TextAnchor.UpperLeft)
-            .rectTransform.Set(new(0f, 0f), new(1f, 0f), new(0f, 0f), new(24f, 18f), new(-48f, 40f));
+            .BandTop(18f, 40f, 24f);
         Label("Subtitle", panel.transform, "Semua kontrol antarmuka · ÄÖÜ éèê ñ ç ß – “kutipan” …", TypeScale.Caption, Muted, FontStyle.Normal, TextAnchor.UpperLeft)
-            .rectTransform.Set(new(0f, 0f), new(1f, 0f), new(0f, 0f), new(24f, 56f), new(-48f, 24f));
+            .BandTop(56f, 24f, 24f);
 
         // Buttons with icons, in the three looks the menus use.
         float y = 92f;

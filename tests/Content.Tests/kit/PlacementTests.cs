@@ -57,6 +57,7 @@ public sealed class PlacementTests : IDisposable
         Assert.Equal(new Rect(10f, 20f, 1280f - 10f - 30f, 720f - 20f - 40f), rt.Inset(10f, 20f, 30f, 40f).screenRect);
         Assert.Equal(new Rect(24f, 16f, 1280f - 48f, 44f), rt.BandTop(16f, 44f, 24f).screenRect);
         Assert.Equal(new Rect(0f, 720f - 12f - 26f, 1280f, 26f), rt.BandBottom(12f, 26f).screenRect);
+        Assert.Equal(new Rect(1280f - 16f - 560f, 16f, 560f, 720f - 32f), rt.AlongRight(16f, 560f, 16f).screenRect);
     }
 
     [Theory]
