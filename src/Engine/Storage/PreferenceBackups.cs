@@ -37,6 +37,8 @@ internal static class PreferenceBackups
         try
         {
             Directory.CreateDirectory(folder);
+            // A copy cut off by a crash or a kill; one copy of the game per folder, so none is under way.
+            foreach (var stale in Directory.GetFiles(folder, Prefix(storePath) + "*.db.part")) File.Delete(stale);
             var stamp = DateTime.UtcNow;
             string target;
             do

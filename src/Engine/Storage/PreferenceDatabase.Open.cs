@@ -43,7 +43,7 @@ public sealed partial class PreferenceDatabase
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            db.SavesOff($"has no folder that can be made ({e.Message})");
+            db.SavesOff($"cannot be kept, as its folder cannot be made ({e.Message})");
             return db;
         }
 

@@ -37,7 +37,7 @@ public static class PreferenceStore
         Close();
         // A data folder held by another copy, or one that cannot be written, is only read.
         var folder = runtime?.dataFolderLock;
-        string? savesOff = folder != null && !folder.held ? folder.problem ?? "cannot be written" : null;
+        string? savesOff = folder != null && !folder.held ? "is not written to, as " + (folder.problem ?? "the data folder is not ours") : null;
         _open = PreferenceDatabase.Open(Path.Combine(Application.persistentDataPath, FileName), savesOff);
         _owner = runtime;
         if (runtime != null)
