@@ -79,6 +79,9 @@ public sealed partial class PreferenceDatabase
             _connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
             _connection.Open();
             raw.sqlite3_busy_timeout(_connection.Handle, OpenBusyMilliseconds);
+            // Closing the last connection folds the log into the file: not until the file is known to be
+            // sound, or a damaged one would be rewritten (and its log deleted) before it is moved aside.
+            raw.sqlite3_db_config(_connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
             // Take the write lock once before reading anything: it tells a file that is merely in use,
             // read-only or not ours apart from a damaged one, and only the last may ever be moved.
             int rc = raw.sqlite3_exec(_connection.Handle, "BEGIN IMMEDIATE");
@@ -115,6 +118,7 @@ public sealed partial class PreferenceDatabase
             Execute("PRAGMA synchronous=NORMAL");
             Execute(Schema);
             Prepare();
+            raw.sqlite3_db_config(_connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 0, out _);
             return Outcome.Open;
         }
         catch (SqliteException e)

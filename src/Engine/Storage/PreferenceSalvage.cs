@@ -16,26 +16,33 @@ internal static class PreferenceSalvage
 
     const int MaxDepth = 64;
 
-    /// <summary>Every row of the "prefs" table that can still be read from the file at <paramref name="file"/>.</summary>
+    /// <summary>
+    /// Every row of the "prefs" table that can still be read from the file at <paramref name="file"/>
+    /// and its write-ahead log beside it ("-wal"), whose committed pages are newer than the file's.
+    /// </summary>
     public static List<Row> Read(string file)
     {
         byte[] bytes;
+        byte[]? wal = null;
         try
         {
             bytes = File.ReadAllBytes(file);
+            if (File.Exists(file + "-wal")) wal = File.ReadAllBytes(file + "-wal");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Preferences: cannot read the damaged file {file} to rescue its values ({e.Message})");
             return new();
         }
-        return Read(bytes);
+        return Read(bytes, wal);
     }
 
-    public static List<Row> Read(byte[] file)
+    public static List<Row> Read(byte[] file, byte[]? wal = null)
     {
         var rows = new Dictionary<string, Row>(StringComparer.Ordinal);
-        if (!TryHeader(file, out var db)) return new();
+        int walPageSize = 0;
+        var walPages = wal != null ? CommittedWalPages(wal, out walPageSize) : null;
+        if (!TryHeader(file, walPages, walPageSize, out var db)) return new();
 
         long root = 0;
         var seen = new HashSet<long>();
@@ -62,33 +69,87 @@ internal static class PreferenceSalvage
         public required int pageSize;
         public required int usable;
         public required Encoding text;
+        public Dictionary<long, ReadOnlyMemory<byte>>? wal;
 
-        /// <summary>The page's bytes, or an empty span when the file does not hold it whole.</summary>
+        /// <summary>The page's newest committed bytes, or an empty span when neither file holds it whole.</summary>
         public ReadOnlySpan<byte> Page(long number)
         {
+            if (wal != null && wal.TryGetValue(number, out var fromLog)) return fromLog.Span;
             long start = (number - 1) * pageSize;
             if (number < 1 || start + pageSize > bytes.Length) return default;
             return bytes.AsSpan((int)start, pageSize);
         }
     }
 
-    static bool TryHeader(byte[] file, out Db db)
+    static bool TryHeader(byte[] file, Dictionary<long, ReadOnlyMemory<byte>>? wal, int walPageSize, out Db db)
     {
         db = null!;
-        if (file.Length < 100 || !file.AsSpan(0, 16).SequenceEqual("SQLite format 3\0"u8)) return false;
-        int pageSize = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(16));
+        // The log's copy of the first page is the newer one, and the only one when the file's is gone.
+        ReadOnlySpan<byte> first = wal != null && wal.TryGetValue(1, out var logged) ? logged.Span : file;
+        if (first.Length < 100 || !first[..16].SequenceEqual("SQLite format 3\0"u8)) return false;
+        int pageSize = BinaryPrimitives.ReadUInt16BigEndian(first[16..]);
         if (pageSize == 1) pageSize = 65536;
         if (pageSize < 512 || (pageSize & (pageSize - 1)) != 0) return false;
-        int usable = pageSize - file[20];
+        if (walPageSize != 0 && walPageSize != pageSize) wal = null; // a log of some other file
+        int usable = pageSize - first[20];
         if (usable < 480) return false;
-        Encoding text = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(56)) switch
+        Encoding text = BinaryPrimitives.ReadUInt32BigEndian(first[56..]) switch
         {
             2 => Encoding.Unicode,
             3 => Encoding.BigEndianUnicode,
             _ => Encoding.UTF8,
         };
-        db = new Db { bytes = file, pageSize = pageSize, usable = usable, text = text };
+        db = new Db { bytes = file, pageSize = pageSize, usable = usable, text = text, wal = wal };
         return true;
+    }
+
+    /// <summary>
+    /// The pages of the log's committed transactions, newest copy of each: frames are taken while their
+    /// salts match the header and their running checksum holds, up to the last commit frame.
+    /// </summary>
+    static Dictionary<long, ReadOnlyMemory<byte>>? CommittedWalPages(byte[] wal, out int pageSize)
+    {
+        pageSize = 0;
+        if (wal.Length < 32) return null;
+        uint magic = BinaryPrimitives.ReadUInt32BigEndian(wal);
+        if (magic is not (0x377f0682 or 0x377f0683)) return null;
+        bool bigEndian = (magic & 1) == 1;
+        pageSize = (int)BinaryPrimitives.ReadUInt32BigEndian(wal.AsSpan(8));
+        if (pageSize < 512 || pageSize > 65536 || (pageSize & (pageSize - 1)) != 0) return null;
+        uint salt1 = BinaryPrimitives.ReadUInt32BigEndian(wal.AsSpan(16));
+        uint salt2 = BinaryPrimitives.ReadUInt32BigEndian(wal.AsSpan(20));
+        uint s0 = 0, s1 = 0;
+        Checksum(wal.AsSpan(0, 24), bigEndian, ref s0, ref s1);
+        if (s0 != BinaryPrimitives.ReadUInt32BigEndian(wal.AsSpan(24)) || s1 != BinaryPrimitives.ReadUInt32BigEndian(wal.AsSpan(28))) return null;
+
+        var committed = new Dictionary<long, ReadOnlyMemory<byte>>();
+        var pending = new Dictionary<long, ReadOnlyMemory<byte>>();
+        for (int at = 32; at + 24 + pageSize <= wal.Length; at += 24 + pageSize)
+        {
+            var frame = wal.AsSpan(at, 24);
+            if (BinaryPrimitives.ReadUInt32BigEndian(frame[8..]) != salt1 || BinaryPrimitives.ReadUInt32BigEndian(frame[12..]) != salt2) break;
+            Checksum(frame[..8], bigEndian, ref s0, ref s1);
+            Checksum(wal.AsSpan(at + 24, pageSize), bigEndian, ref s0, ref s1);
+            if (s0 != BinaryPrimitives.ReadUInt32BigEndian(frame[16..]) || s1 != BinaryPrimitives.ReadUInt32BigEndian(frame[20..])) break;
+            pending[BinaryPrimitives.ReadUInt32BigEndian(frame)] = wal.AsMemory(at + 24, pageSize);
+            if (BinaryPrimitives.ReadUInt32BigEndian(frame[4..]) != 0) // a commit frame closes a transaction
+            {
+                foreach (var (page, data) in pending) committed[page] = data;
+                pending.Clear();
+            }
+        }
+        return committed.Count > 0 ? committed : null;
+    }
+
+    static void Checksum(ReadOnlySpan<byte> data, bool bigEndian, ref uint s0, ref uint s1)
+    {
+        for (int i = 0; i + 8 <= data.Length; i += 8)
+        {
+            uint x0 = bigEndian ? BinaryPrimitives.ReadUInt32BigEndian(data[i..]) : BinaryPrimitives.ReadUInt32LittleEndian(data[i..]);
+            uint x1 = bigEndian ? BinaryPrimitives.ReadUInt32BigEndian(data[(i + 4)..]) : BinaryPrimitives.ReadUInt32LittleEndian(data[(i + 4)..]);
+            s0 += x0 + s1;
+            s1 += x1 + s0;
+        }
     }
 
     /// <summary>Visits every record of the b-tree under <paramref name="page"/>, skipping what is missing or malformed.</summary>

@@ -232,6 +232,37 @@ public sealed class PreferenceRecoveryTests
     }
 
     [Fact]
+    public void WritesNotYetFoldedIntoTheFileAreRescuedFromItsLog()
+    {
+        string folder = SceneFixture.NewDataFolder();
+        string path = Path.Combine(folder, PreferenceStore.FileName);
+        var written = StoreFiles.MakeStore(path, 2000);
+        string crashed = SceneFixture.NewDataFolder();
+        string copy = Path.Combine(crashed, PreferenceStore.FileName);
+        using (var db = PreferenceDatabase.Open(path))
+        {
+            for (int i = 0; i < 300; i++) db.SetInt("late" + i, i); // in the log only: no checkpoint since
+            // The game dies here: the file and its log, as they stand, are all there is.
+            File.Copy(path, copy);
+            File.Copy(path + "-wal", copy + "-wal");
+        }
+        var whole = File.ReadAllBytes(copy);
+        File.WriteAllBytes(copy, whole[..(int)(whole.Length * 0.6)]);
+        byte[] damagedFile = File.ReadAllBytes(copy), damagedLog = File.ReadAllBytes(copy + "-wal");
+
+        using var scene = new SceneFixture(dataFolder: crashed);
+        var store = PreferenceStore.database;
+
+        Assert.NotNull(store.movedAsideTo);
+        Assert.Equal(damagedFile, File.ReadAllBytes(store.movedAsideTo!)); // moved aside exactly as found
+        Assert.Equal(damagedLog, File.ReadAllBytes(store.movedAsideTo + "-wal"));
+        for (int i = 0; i < 300; i++) Assert.Equal(i, store.GetInt("late" + i, -1));
+        foreach (var key in store.keys.Where(k => k.StartsWith('n')))
+            Assert.Equal(written[key], store.GetString(key));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public async Task ADamagedStoreIsRestoredFromTheNewestGoodBackupThenGetsWhatItStillHolds()
     {
         string folder = SceneFixture.NewDataFolder();
