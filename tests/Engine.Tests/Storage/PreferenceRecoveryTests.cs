@@ -140,7 +140,8 @@ public sealed class PreferenceRecoveryTests
         try
         {
             string before = StoreFiles.Snapshot(path);
-            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite); // 0600, ours alone
+            // Ours alone (0600) and opened as another user; without root to switch users, no access at all.
+            File.SetUnixFileMode(path, StoreFiles.IsRoot ? UnixFileMode.UserRead | UnixFileMode.UserWrite : UnixFileMode.None);
             File.SetUnixFileMode(folder, (UnixFileMode)0x1ff); // the folder itself anyone may write
             var (exit, output) = StoreFiles.IsRoot
                 ? Probe(folder, "setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "--")
