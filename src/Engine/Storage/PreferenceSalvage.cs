@@ -238,7 +238,7 @@ internal static class PreferenceSalvage
                 >= 12 => (int)Math.Min(int.MaxValue, (t - 12) / 2),
                 _ => -1,
             };
-            if (length < 0 || at + length > payload.Length) return null;
+            if (length < 0 || (long)at + length > payload.Length) return null;
             var field = payload.Slice(at, length);
             at += length;
             values.Add(t switch

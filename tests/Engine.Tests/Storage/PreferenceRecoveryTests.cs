@@ -204,6 +204,32 @@ public sealed class PreferenceRecoveryTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Fact]
+    public void TheRescueSurvivesPagesOfNoise()
+    {
+        string folder = SceneFixture.NewDataFolder();
+        string path = Path.Combine(folder, PreferenceStore.FileName);
+        StoreFiles.MakeStore(path, 600);
+        var whole = File.ReadAllBytes(path);
+        var random = new Random(11);
+        for (int round = 0; round < 200; round++)
+        {
+            var damaged = (byte[])whole.Clone();
+            // Noise over a few spans anywhere past the header: lengths, pointers and types all go wrong.
+            for (int spans = random.Next(1, 6); spans > 0; spans--)
+            {
+                var span = damaged.AsSpan(random.Next(100, damaged.Length - 64), random.Next(1, 64));
+                random.NextBytes(span);
+                // Every other round, bytes with the top bit set: varints that run on to huge sizes.
+                if (round % 2 == 1) foreach (ref byte b in span) b |= 0x80;
+            }
+            // The rescue reads outside input: whatever the bytes, it returns (no exception) with unique keys.
+            var rows = PreferenceSalvage.Read(damaged);
+            Assert.Equal(rows.Count, rows.Select(r => r.key).Distinct().Count());
+        }
+        Directory.Delete(folder, recursive: true);
+    }
+
     [Theory]
     // share of the file left, least share of the rows rescued
     [InlineData(0.50, 0.20)] // rows sit on leaves spread through the file, between the long values' overflow pages
