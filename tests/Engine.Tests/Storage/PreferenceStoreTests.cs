@@ -161,6 +161,11 @@ public sealed class PreferenceStoreTests
         Assert.True(PreferenceStore.IsStored("word"), "a row the game did not touch is still there");
         PreferenceStore.Close();
         Assert.Equal(new[] { "big|0|integer|5000000000", "odd|9|integer|1" }, StoreFiles.Rows(path, "prefs_unreadable"));
+
+        // The player's delete-data button asks for a clean slate: unreadable rows go with the rest.
+        PreferenceStore.DeleteAll();
+        PreferenceStore.Close();
+        Assert.Empty(StoreFiles.Rows(path));
     }
 
     public static TheoryData<string> Unreadable => new() { "garbage", "truncated", "folder", "foreign-table" };
