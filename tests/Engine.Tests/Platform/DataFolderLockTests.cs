@@ -9,7 +9,7 @@ namespace LintasJawa.Engine.Tests.Platform;
 public sealed class DataFolderLockTests
 {
     [Fact]
-    public void ASecondCopyOnTheSameFolderIsRefusedOrSavesNothing()
+    public void ASecondHeadlessCopyOnTheSameFolderSavesNothing()
     {
         string folder = SceneFixture.NewDataFolder();
         string log = Path.Combine(folder, "log.txt");
@@ -17,13 +17,8 @@ public sealed class DataFolderLockTests
         using var first = StartCopy(folder);
         try
         {
-            // The game's window host says so and stops before it opens a window or touches the log.
-            var refused = Assert.Throws<InvalidOperationException>(() => new WindowHost(dataFolder: folder));
-            Assert.Contains("already running", refused.Message);
-            Assert.Equal("the first copy's log\n", File.ReadAllText(log));
-            Assert.False(File.Exists(Path.Combine(folder, "log.prev.txt")), "the first copy's log is not rotated away");
-
-            // A headless copy runs on, saving nothing: the first copy's wallet stays the one on disk.
+            // The game itself refuses to start (SecondCopyTests in the window tests); a headless copy
+            // runs on, saving nothing: the first copy's wallet stays the one on disk, its log its own.
             using (var second = new HeadlessHost(dataFolder: folder, logToFile: true))
             {
                 Assert.True(second.runtime.dataFolderLock.heldElsewhere);
@@ -33,6 +28,7 @@ public sealed class DataFolderLockTests
                 Assert.Equal(5000, PreferenceStore.GetInt("n0"));
             }
             Assert.Equal("the first copy's log\n", File.ReadAllText(log));
+            Assert.False(File.Exists(Path.Combine(folder, "log.prev.txt")), "the first copy's log is not rotated away");
         }
         finally
         {
