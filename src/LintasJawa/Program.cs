@@ -1,5 +1,6 @@
 using LintasJawa.Content;
 using LintasJawa.Engine.Hosts;
+using LintasJawa.Engine.Platform;
 
 namespace LintasJawa;
 
@@ -7,6 +8,16 @@ public static class Program
 {
     public static int Main()
     {
+        // Before anything else: without a display the window library ends the process on its own.
+        if (!DisplayProbe.Available())
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return 1;
+        }
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception error) CrashReport.Write(Application.DefaultDataFolder(), error);
+        };
         try
         {
             ContentCatalog.RegisterAll();
@@ -20,10 +31,13 @@ public static class Program
             host.Run();
             return 0;
         }
-        catch (InvalidOperationException e)
+        catch (Exception e)
         {
-            Console.Error.WriteLine(e.Message);
-            return 1;
+            string? report = CrashReport.Write(Application.DefaultDataFolder(), e);
+            Console.Error.WriteLine(report == null
+                ? $"Lintas Jawa stopped: {e.GetType().Name}: {e.Message}"
+                : $"Lintas Jawa stopped: {e.GetType().Name}: {e.Message} (crash report: {report})");
+            return 2;
         }
     }
 }

@@ -22,6 +22,9 @@ public sealed class WindowHost : IDisposable
 
     public WindowHost(int width = 1280, int height = 720, string? dataFolder = null, int seed = 12345)
     {
+        // Asked before the log is opened (so the last run's log stays as it was) and before the window
+        // library is called, which ends the process without a word when there is no display.
+        if (!DisplayProbe.Available()) throw new InvalidOperationException(DisplayProbe.NoDisplayMessage);
         dataFolder ??= Application.DefaultDataFolder();
         Log.OpenFile(dataFolder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -43,8 +46,26 @@ public sealed class WindowHost : IDisposable
         Scenes.loadBudgetMilliseconds = 8f;
     }
 
-    /// <summary>Runs frames until the window is closed or the game asks to quit.</summary>
+    /// <summary>
+    /// Runs frames until the window is closed or the game asks to quit. An error that escapes a frame
+    /// (components' own errors do not: they are logged and the component is switched off) writes a
+    /// crash report beside the log before it goes on up.
+    /// </summary>
     public void Run(int maxFrames = int.MaxValue)
+    {
+        try
+        {
+            RunFrames(maxFrames);
+        }
+        catch (Exception e)
+        {
+            string? report = CrashReport.Write(runtime.dataFolder, e);
+            Log.Exception(e, report == null ? "The game stopped" : $"The game stopped; crash report {report}");
+            throw;
+        }
+    }
+
+    void RunFrames(int maxFrames)
     {
         var clock = Stopwatch.StartNew();
         double last = 0;
