@@ -80,4 +80,6 @@ public sealed class InputSystem : EngineSystem
     public override int Order => -1000;
 
     public override void BeginFrame() => Input.Advance(backend);
+
+    public override void Dispose() => (backend as IDisposable)?.Dispose();
 }

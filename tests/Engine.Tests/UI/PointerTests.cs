@@ -109,7 +109,7 @@ public sealed class PointerTests
         public List<(bool, bool, bool)> seen = new();
 
         protected internal override void Update() =>
-            seen.Add((Input.Input.GetMouseButtonDown(0), Input.Input.GetMouseButton(0), Input.Input.GetMouseButtonUp(0)));
+            seen.Add((Engine.Input.Input.GetMouseButtonDown(0), Engine.Input.Input.GetMouseButton(0), Engine.Input.Input.GetMouseButtonUp(0)));
     }
 
     [Fact]
