@@ -108,11 +108,11 @@ public sealed partial class TerrainBuilder
             pillar.center = new Vector3(x, 3.6f, 0f);
             pillar.size = new Vector3(1.2f, 7.2f, 1.2f);
         }
-        // A waving flag on a pole either side of the arch, just clear of the pillars.
+        // A waving flag on a pole either side of the arch, just clear of the pillars, flying away from it.
         foreach (float x in new[] { -half - 3f, half + 3f })
         {
             var at = p + RoadLayout.RightOf(dir) * x;
-            if (ClearanceFromPaving(at) > 0.5f) Scenery.Place(Scenery.Flag, OnGround(at), Facing(dir), gate.transform);
+            if (ClearanceFromPaving(at) > 0.5f) Scenery.Place(Scenery.Flag, OnGround(at), Facing(x < 0f ? -dir : dir), gate.transform);
         }
         var label = new SceneObject("Nama", gate.transform);
         label.transform.localPosition = new Vector3(0f, 7.6f, 0f);
