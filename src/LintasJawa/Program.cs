@@ -8,28 +8,28 @@ public static class Program
 {
     public static int Main()
     {
-        // Before anything else: without a display the window library ends the process on its own.
-        if (!DisplayProbe.Available())
-        {
-            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
-            return 1;
-        }
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             if (e.ExceptionObject is Exception error) CrashReport.Write(Application.DefaultDataFolder(), error);
         };
         try
         {
+            // First: without a display the host says so before anything else is done.
+            using var host = new WindowHost();
             ContentCatalog.RegisterAll();
             Sandbox.SandboxScene.Register();
             Showroom.ShowroomScene.Register();
-            using var host = new WindowHost();
             // The ads controllers live across scenes; the F9 key opens their debug panel anywhere.
             Content.Ads.AdsTemplates.StartInGame();
             DeveloperKeys.Install();
             Scenes.Load(ContentCatalog.FirstScene);
             host.Run();
             return 0;
+        }
+        catch (InvalidOperationException e) when (e.Message == DisplayProbe.NoDisplayMessage)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
         }
         catch (Exception e)
         {

@@ -24,7 +24,7 @@ public sealed class WindowHost : IDisposable
     {
         // Asked before the log is opened (so the last run's log stays as it was) and before the window
         // library is called, which ends the process without a word when there is no display.
-        if (!DisplayProbe.Available()) throw new InvalidOperationException(DisplayProbe.NoDisplayMessage);
+        if (!DisplayProbe.Connect(out var probe)) throw new InvalidOperationException(DisplayProbe.NoDisplayMessage);
         dataFolder ??= Application.DefaultDataFolder();
         Log.OpenFile(dataFolder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -34,13 +34,17 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
+        {
+            if (probe != IntPtr.Zero) X11Native.XCloseDisplay(probe);
             throw new InvalidOperationException(
                 "Could not open a window. Is a display available? (On a machine without one, run under Xvfb: xvfb-run -a ...)");
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.targetFrameRate);
         _open = true;
         runtime = new Runtime(dataFolder, drawing: true, seed);
-        runtime.AddSystem(new InputSystem(new RaylibInput()));
+        // The probe's connection, now that the window has its own, hears the quick clicks.
+        runtime.AddSystem(new InputSystem(new RaylibInput(probe)));
         runtime.AddSystem(new WindowFrameSystem());
         Application.ResetQuit();
         Scenes.loadBudgetMilliseconds = 8f;

@@ -36,16 +36,18 @@ internal sealed class RawButtonListener : IDisposable
         _opcode = opcode;
     }
 
-    /// <summary>A listener on the current display, or null where raw button events cannot be had.</summary>
-    public static RawButtonListener? TryOpen()
+    /// <summary>
+    /// A listener on <paramref name="display"/>, which it then owns (and closes, when raw button events
+    /// cannot be had there: then null).
+    /// </summary>
+    public static RawButtonListener? TryOpen(IntPtr display)
     {
-        if (!OperatingSystem.IsLinux() || IntPtr.Size != 8) return null;
+        if (display == IntPtr.Zero) return null;
         try
         {
-            var display = X11Native.XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return null;
             int major = 2, minor = 2;
-            if (!X11Native.XQueryExtension(display, "XInputExtension", out int opcode, out _, out _)
+            if (IntPtr.Size != 8
+                || !X11Native.XQueryExtension(display, "XInputExtension", out int opcode, out _, out _)
                 || X11Native.XIQueryVersion(display, ref major, ref minor) != 0 || major < 2)
             {
                 X11Native.XCloseDisplay(display);
@@ -70,6 +72,8 @@ internal sealed class RawButtonListener : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            // No input-extension library: the window library's state is all there is.
+            X11Native.XCloseDisplay(display);
             return null;
         }
     }

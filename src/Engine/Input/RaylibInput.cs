@@ -7,9 +7,12 @@ internal sealed class RaylibInput : InputBackend, IDisposable
 {
     static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
-    readonly RawButtonListener? _raw = RawButtonListener.TryOpen();
+    readonly RawButtonListener? _raw;
     readonly LostClickRecovery _recovery = new();
     readonly int[] _rawPresses = new int[InputState.MouseButtons], _rawReleases = new int[InputState.MouseButtons];
+
+    /// <param name="xDisplay">An X connection of our own, given over to the quick-click listener (zero: none).</param>
+    public RaylibInput(IntPtr xDisplay) => _raw = RawButtonListener.TryOpen(xDisplay);
 
     static readonly KeyboardKey[] Map = BuildMap();
 

@@ -10,7 +10,6 @@ namespace LintasJawa.Engine.Platform;
 internal static partial class X11Native
 {
     const string X11 = "libX11.so.6";
-    const string Gl = "libGL.so.1";
     const string Xi = "libXi.so.6";
 
     [LibraryImport(X11)] internal static partial IntPtr XOpenDisplay(IntPtr name);
@@ -28,10 +27,6 @@ internal static partial class X11Native
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     [return: MarshalAs(UnmanagedType.Bool)]
     internal static partial bool XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
-
-    [LibraryImport(Gl)]
-    [return: MarshalAs(UnmanagedType.Bool)]
-    internal static partial bool glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
 
     [LibraryImport(Xi)] internal static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [LibraryImport(Xi)] internal static partial int XISelectEvents(IntPtr display, IntPtr window, ref XIEventMask masks, int count);
