@@ -6,16 +6,19 @@ namespace LintasJawa;
 
 public static class Program
 {
+    /// <summary>The game's name on the window and in the about box, and its folder under the per-user data folder.</summary>
+    public static readonly ProductInfo Product = new(productName: "Lintas Jawa", companyName: "Lintas Jawa", dataFolderName: "LintasJawa");
+
     public static int Main()
     {
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
-            if (e.ExceptionObject is Exception error) CrashReport.Write(Application.DefaultDataFolder(), error);
+            if (e.ExceptionObject is Exception error) CrashReport.Write(Application.DefaultDataFolder(Product), error);
         };
         try
         {
             // First: without a display the host says so before anything else is done.
-            using var host = new WindowHost();
+            using var host = new WindowHost(product: Product);
             ContentCatalog.RegisterAll();
             Sandbox.SandboxScene.Register();
             Showroom.ShowroomScene.Register();
@@ -33,7 +36,7 @@ public static class Program
         }
         catch (Exception e)
         {
-            string? report = CrashReport.Write(Application.DefaultDataFolder(), e);
+            string? report = CrashReport.Write(Application.DefaultDataFolder(Product), e);
             Console.Error.WriteLine(report == null
                 ? $"Lintas Jawa stopped: {e.GetType().Name}: {e.Message}"
                 : $"Lintas Jawa stopped: {e.GetType().Name}: {e.Message} (crash report: {report})");

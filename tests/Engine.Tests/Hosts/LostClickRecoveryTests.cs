@@ -1,6 +1,6 @@
 using LintasJawa.Engine.Input;
 
-namespace LintasJawa.Engine.Tests.Input;
+namespace LintasJawa.Engine.Tests.Hosts;
 
 public sealed class LostClickRecoveryTests
 {
