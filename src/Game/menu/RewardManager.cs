@@ -114,7 +114,14 @@ public sealed partial class RewardManager : Component
         if (PreferenceStore.HasKey(REWARD_TAKEN_TIME))
         {
             double hours = (Today() - TakenDate(PreferenceStore.GetString(REWARD_TAKEN_TIME))).TotalHours;
-            if (hours < 24)
+            if (hours < 0)
+            {
+                // A date after today was stored while the clock ran ahead once. Waiting for it would lock the
+                // reward for as long as the clock was wrong, so today is up, and the date is put back to yesterday.
+                StoreDate(Today().AddDays(-1));
+                claimable = true;
+            }
+            else if (hours < 24)
             {
                 SetMessage(MSG_REWARD_WAIT);
                 claimable = false;
@@ -189,15 +196,35 @@ public sealed partial class RewardManager : Component
 
     DateTime Today() => now().Date;
 
-    void StoreToday()
+    void StoreToday() => StoreDate(Today());
+
+    /// <summary>
+    /// Stored in the round-trip form ("2026-12-24T00:00:00.0000000"), the same under every language and
+    /// calendar: a date written in the device's own format stopped reading once the device's language changed.
+    /// </summary>
+    static void StoreDate(DateTime day)
     {
-        PreferenceStore.SetString(REWARD_TAKEN_TIME, Today().ToString("G", CultureInfo.CurrentCulture));
+        PreferenceStore.SetString(REWARD_TAKEN_TIME, DateText(day));
         PreferenceStore.Save();
     }
 
-    /// <summary>The stored date read in the current culture; a text that does not parse is the earliest date, so it counts as a miss.</summary>
-    static DateTime TakenDate(string text) =>
-        DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var date) ? date : DateTime.MinValue;
+    /// <summary>The stored form of a day's date.</summary>
+    public static string DateText(DateTime day) =>
+        DateTime.SpecifyKind(day.Date, DateTimeKind.Unspecified).ToString("o", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The stored date: the round-trip form, or the form older versions wrote (the current culture's general
+    /// pattern), which is rewritten in the round-trip form once read. A text that reads in neither is the
+    /// earliest date, so it counts as a miss.
+    /// </summary>
+    static DateTime TakenDate(string text)
+    {
+        if (DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var date))
+            return date.Kind == DateTimeKind.Utc ? date.ToLocalTime() : date;
+        if (!DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out date)) return DateTime.MinValue;
+        StoreDate(date);
+        return date;
+    }
 
     DailyRewardData? Data(int batch, int day)
     {
