@@ -1,4 +1,5 @@
 using System.Collections;
+using LintasJawa.Content.Ads;
 using LintasJawa.Content.Buses;
 using LintasJawa.Content.Gameplay;
 using LintasJawa.Content.Sounds;
@@ -47,6 +48,10 @@ public static partial class MenuSceneBuilder
         yield return null;
 
         menu.CanvasHome = Home(canvas, menu);
+        // House ads on home, bottom left under the tiles; the manager sits on the canvas so it keeps
+        // running while another panel covers home.
+        HouseAdsPanel.Place(canvas, menu.CanvasHome.transform, HouseAdsPanel.CardSize,
+            (rt, size) => rt.Set(new(0f, 1f), new(0f, 1f), new(0f, 1f), new(64f, -28f), size));
         menu.CanvasGarage = Garage(canvas, menu, stage);
         TopBar(canvas, menu);
         yield return null;

@@ -57,6 +57,8 @@ public sealed class AdsTestState : IDisposable
         AdsScreen.Reset();
         Engine.UI.UISystem.headlessScreenSize = new Vector2(AdsScreen.DefaultWidth, AdsScreen.DefaultHeight);
         AdsPreferences.Reset();
+        HouseAdsSettings.ImageServer = "";
+        HouseAdsSettings.StoreWebHost = "";
         Utils.imageDecoder = Utils.DefaultImageDecoder;
         AdsPlatformController.instance = null;
         AdsSamplerController.instance = null;
