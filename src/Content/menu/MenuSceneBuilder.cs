@@ -70,7 +70,7 @@ public static partial class MenuSceneBuilder
         foreach (var b in map.GetComponentsInChildren<Button>(includeInactive: true))
             if (b.name is "TombolTutup" or "TombolSelesai") b.onClick.AddListener(menu.TombolHome);
         menu.CanvasMap = map;
-        menu.MapCamera = FindInScene(scene, "MapCamera");
+        menu.MapCamera = FindInScene(scene, CityMapWorld.CameraName);
 
         menu.Shop = Shop(canvas, menu);
         menu.konfirmasibus = ConfirmPurchase(canvas, menu);

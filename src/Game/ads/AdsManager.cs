@@ -17,11 +17,11 @@ public sealed partial class AdsManager : Component
     public const float ParseDelaySeconds = 5f;
 
     public dataVideos LoadedData = new();
-    public Texture? textureVideo;
-    public RawImage? AdsImagePlayer;
-    public AdVideoPlayer? AdsVideoPlayer;
-    public SceneObject? NativeAdsPanel;
-    public Text? AdsGameName;
+    [RequiredField] public Texture? textureVideo;
+    [RequiredField] public RawImage? AdsImagePlayer;
+    [RequiredField] public AdVideoPlayer? AdsVideoPlayer;
+    [RequiredField] public SceneObject? NativeAdsPanel;
+    [RequiredField] public Text? AdsGameName;
     public int MaximumDownloadPerSession = 3;
     public float AdsShowTime;
     public string JsonDataString = "";
