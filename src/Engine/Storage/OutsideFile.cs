@@ -52,7 +52,8 @@ public static partial class OutsideFile
             }
             var stream = OpenRegular(path);
             // The path may have been swapped between the look and the open: the open file is what counts.
-            kind = KindOf(stream.SafeFileHandle, out size);
+            // A pipe cannot seek: that alone refuses one wherever the file's type cannot be asked.
+            kind = stream.CanSeek ? KindOf(stream.SafeFileHandle, out size) : Kind.Other;
             if (kind != Kind.Regular || size > maxBytes)
             {
                 stream.Dispose();
@@ -83,7 +84,7 @@ public static partial class OutsideFile
             int got = stream.ReadAtLeast(data, data.Length, throwOnEndOfStream: false);
             return got == data.Length ? data : data[..got];
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or NotSupportedException)
         {
             problem = $"'{path}' cannot be read: {e.Message}";
             return null;
@@ -135,22 +136,39 @@ public static partial class OutsideFile
         }
     }
 
+    // Some sandboxes refuse statx itself; the portable checks then stand in (the read stays bounded by the size).
+    static volatile bool s_noStatx;
+
+    static bool UseStatx => OperatingSystem.IsLinux() && !s_noStatx;
+
+    /// <summary>Tests turn statx off to walk the portable checks on Linux.</summary>
+    internal static bool portableChecksOnly
+    {
+        get => s_noStatx;
+        set => s_noStatx = value;
+    }
+
+    static bool StatxRefused(int errno)
+    {
+        if (errno is not (Native.ENOSYS or Native.EPERM)) return false;
+        s_noStatx = true;
+        return true;
+    }
+
     static Kind KindOf(string path, out long size)
     {
         size = 0;
-        if (OperatingSystem.IsLinux())
+        if (UseStatx)
         {
             var info = new Native.Statx();
-            if (Native.statx(Native.AT_FDCWD, path, 0, Native.STATX_TYPE | Native.STATX_SIZE, ref info) != 0)
-            {
-                int errno = Marshal.GetLastPInvokeError();
-                if (errno is Native.ENOENT or Native.ENOTDIR) return Kind.Missing;
-                if (errno == Native.EACCES) throw new UnauthorizedAccessException($"permission denied ({path})");
-                throw new IOException($"cannot look at the file (error {errno})");
-            }
-            return FromStatx(info, out size);
+            if (Native.statx(Native.AT_FDCWD, path, 0, Native.STATX_TYPE | Native.STATX_SIZE, ref info) == 0)
+                return FromStatx(info, out size);
+            int errno = Marshal.GetLastPInvokeError();
+            if (errno is Native.ENOENT or Native.ENOTDIR) return Kind.Missing;
+            if (errno == Native.EACCES) throw new UnauthorizedAccessException($"permission denied ({path})");
+            if (!StatxRefused(errno)) throw new IOException($"cannot look at the file (error {errno})");
         }
-        // Elsewhere the desktop's own checks: device names and other namespaces are refused outright.
+        // Elsewhere (and without statx) the desktop's own checks: device names and other namespaces are refused outright.
         if (path.StartsWith(@"\\.\", StringComparison.Ordinal) || path.StartsWith(@"\\?\", StringComparison.Ordinal)) return Kind.Other;
         if (Directory.Exists(path)) return Kind.Folder;
         var file = new FileInfo(path);
@@ -161,26 +179,26 @@ public static partial class OutsideFile
 
     static Kind KindOf(SafeFileHandle handle, out long size)
     {
-        size = 0;
-        if (!OperatingSystem.IsLinux())
+        if (UseStatx)
         {
-            size = RandomAccess.GetLength(handle);
-            return Kind.Regular;
+            var info = new Native.Statx();
+            bool added = false;
+            int result, errno = 0;
+            try
+            {
+                handle.DangerousAddRef(ref added);
+                result = Native.statx((int)handle.DangerousGetHandle(), "", Native.AT_EMPTY_PATH, Native.STATX_TYPE | Native.STATX_SIZE, ref info);
+                if (result != 0) errno = Marshal.GetLastPInvokeError();
+            }
+            finally
+            {
+                if (added) handle.DangerousRelease();
+            }
+            if (result == 0) return FromStatx(info, out size);
+            if (!StatxRefused(errno)) throw new IOException($"cannot look at the open file (error {errno})");
         }
-        var info = new Native.Statx();
-        bool added = false;
-        try
-        {
-            handle.DangerousAddRef(ref added);
-            int fd = (int)handle.DangerousGetHandle();
-            if (Native.statx(fd, "", Native.AT_EMPTY_PATH, Native.STATX_TYPE | Native.STATX_SIZE, ref info) != 0)
-                throw new IOException($"cannot look at the open file (error {Marshal.GetLastPInvokeError()})");
-        }
-        finally
-        {
-            if (added) handle.DangerousRelease();
-        }
-        return FromStatx(info, out size);
+        size = RandomAccess.GetLength(handle);
+        return Kind.Regular;
     }
 
     static Kind FromStatx(in Native.Statx info, out long size)
@@ -201,7 +219,7 @@ public static partial class OutsideFile
         public const int AT_EMPTY_PATH = 0x1000;
         public const uint STATX_TYPE = 0x1, STATX_SIZE = 0x200;
         public const int O_RDONLY = 0, O_NOCTTY = 0x100, O_NONBLOCK = 0x800, O_CLOEXEC = 0x80000;
-        public const int ENOENT = 2, EACCES = 13, ENOTDIR = 20;
+        public const int EPERM = 1, ENOENT = 2, EACCES = 13, ENOTDIR = 20, ENOSYS = 38;
         public const ushort S_IFMT = 0xF000, S_IFREG = 0x8000, S_IFDIR = 0x4000;
 
         [StructLayout(LayoutKind.Explicit, Size = 256)]

@@ -63,6 +63,33 @@ public sealed class OutsideFileTests : IDisposable
         Assert.Contains(path, problem);
     }
 
+    [Theory]
+    [InlineData("fifo", "is not a regular file")] // told by the pipe that cannot seek
+    [InlineData("folder", "is a folder")]
+    [InlineData("sparse", "more than the limit")]
+    [InlineData("zero", null)]                    // a device reads as empty: bounded, nothing to show
+    public void WhereTheFileTypeCannotBeAskedTheReadStaysBounded(string kind, string? reason)
+    {
+        string path = Make(_scene.dataFolder, kind);
+        OutsideFile.portableChecksOnly = true;
+        try
+        {
+            string problem = "";
+            var data = Returns(() => OutsideFile.ReadAll(path, OutsideFile.MaxPictureBytes, out problem));
+
+            if (reason == null) Assert.Empty(data!);
+            else
+            {
+                Assert.Null(data);
+                Assert.Contains(reason, problem);
+            }
+        }
+        finally
+        {
+            OutsideFile.portableChecksOnly = false;
+        }
+    }
+
     [Fact]
     public void ARegularFileIsReadWholeAndTheLimitIsInclusive()
     {
