@@ -190,6 +190,7 @@ public sealed class AudioClipLoadTests : IDisposable
     [InlineData(1f, true, 1)]   // length from the encoder's summary frame, less its padding
     [InlineData(1f, false, 1)]  // no summary frame: every frame counted
     [InlineData(2.5f, true, 2)] // stereo
+    [InlineData(20f, false, 1)] // 160 KB of frames: counted across several reads of the file
     public void Mp3LengthComesFromItsFrames(float seconds, bool xing, int channels)
     {
         string? path = MakeMp3(_folder, seconds, xing, channels);
