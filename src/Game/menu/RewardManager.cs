@@ -24,31 +24,31 @@ public sealed partial class RewardManager : Component
     public const int DaysPerBatch = 5;
 
     /// <summary>The dialog's message line.</summary>
-    public Text? msgText;
+    [RequiredField] public Text? msgText;
 
     /// <summary>The batches, in cycle order.</summary>
-    public DailyRewardBatch[] rewardBatch = Array.Empty<DailyRewardBatch>();
+    [RequiredField] public DailyRewardBatch[] rewardBatch = Array.Empty<DailyRewardBatch>();
 
     /// <summary>Parent of the flying coins: hidden when the dialog opens, shown by a claim.</summary>
-    public SceneObject? coinAnimParent;
+    [RequiredField] public SceneObject? coinAnimParent;
 
     /// <summary>The tiles, gathered at creation from under <see cref="bonusListParent"/>.</summary>
     public DailyBonusItem[] dailyBonusList = Array.Empty<DailyBonusItem>();
 
-    public Transform? bonusListParent;
+    [RequiredField] public Transform? bonusListParent;
 
     /// <summary>The dialog itself.</summary>
-    public SceneObject? dialog;
+    [RequiredField] public SceneObject? dialog;
 
     /// <summary>The flying coins. Coins, tile anchors and targets share one parent and its anchors, so their positions compare directly.</summary>
-    public RectTransform[] animObjects = Array.Empty<RectTransform>();
+    [RequiredField] public RectTransform[] animObjects = Array.Empty<RectTransform>();
 
     /// <summary>One anchor per tile; the coins start around the claimed tile's anchor.</summary>
-    public RectTransform[] pos = Array.Empty<RectTransform>();
+    [RequiredField] public RectTransform[] pos = Array.Empty<RectTransform>();
 
     /// <summary>Coin targets; the coins fly to <see cref="targetPos2"/>.</summary>
-    public RectTransform? targetPos1;
-    public RectTransform? targetPos2;
+    [RequiredField] public RectTransform? targetPos1;
+    [RequiredField] public RectTransform? targetPos2;
 
     /// <summary>Where "now" comes from: the system clock, or a test's.</summary>
     public Func<DateTime> now = () => DateTime.Now;
