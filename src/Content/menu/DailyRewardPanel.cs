@@ -3,6 +3,7 @@ using LintasJawa.Content.Sounds;
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Menu;
+using LintasJawa.Game.World;
 using static LintasJawa.Content.Kit.Palette;
 using static LintasJawa.Content.Kit.UiKit;
 using Color = LintasJawa.Engine.Rendering.Color;
@@ -52,9 +53,9 @@ public static class DailyRewardPanel
         card.Centre(0, 0, new(DialogWidth, DialogHeight)).BelowBanner();
         var c = card.transform;
 
-        Icon("KoinKiri", c, UIIcon.Coin, Gold).TopLeft(318, 30, new(40, 40));
+        SpinningCoin("KoinKiri", c, 338f);
         Label("Judul", c, "Hadiah Harian", 38, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).TopLeft(360, 22, new(280, 56));
-        Icon("KoinKanan", c, UIIcon.Coin, Gold).TopLeft(642, 30, new(40, 40));
+        SpinningCoin("KoinKanan", c, 662f);
         var message = Label("Pesan", c, FirstMessage, 21, Muted, FontStyle.Normal, TextAnchor.MiddleCenter).TopLeft(90, 90, new(820, 64));
         message.wrap = true;
 
@@ -103,6 +104,13 @@ public static class DailyRewardPanel
     }
 
     static float TileLeft(int index) => (DialogWidth - (5 * TileWidth + 4 * TileGap)) * 0.5f + index * (TileWidth + TileGap);
+
+    /// <summary>A title coin turning about its upright axis, centred at <paramref name="centreX"/> of the dialog.</summary>
+    static void SpinningCoin(string name, Transform dialog, float centreX)
+    {
+        var coin = Icon(name, dialog, UIIcon.Coin, Gold).Pin(Vector2.Zero, new(0.5f), new(centreX, 50f), new(40f, 40f));
+        coin.gameObject.AddComponent<coinRotate>();
+    }
 
     /// <summary>A point of the dialog (from its top left) as an anchor of the coin layer, measured from its middle.</summary>
     static RectTransform Anchor(Transform coinLayer, string name, Vector2 atInDialog)
