@@ -226,7 +226,8 @@ public sealed partial class PhysicsSystem
             var cb = ob.collider;
             if (!_system.LayersCollide(ca.gameObject.layer, cb.gameObject.layer)) return false;
             bool ta = ca.isTrigger, tb = cb.isTrigger;
-            if (!ta && !tb) return true;
+            // Neither side moves under forces: no contact could change anything.
+            if (!ta && !tb) return sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic;
             if (ta && tb) return false;
             var trigShape = ta ? sa : sb;
             var otherShape = ta ? sb : sa;

@@ -1,4 +1,6 @@
 using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -36,6 +38,27 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     public int staticBodyCount => _statics.Count;
 
+    /// <summary>Static bodies the solver is simulating (scenery should never be among them).</summary>
+    public int CountAwakeStaticBodies()
+    {
+        int n = 0;
+        foreach (var pb in _statics.Values)
+            if (pb.body.IsValid && pb.body.IsActive) n++;
+        return n;
+    }
+
+    /// <summary>Pairs in the broad phase whose shapes both belong to static bodies (should be none).</summary>
+    public int CountStaticPairs()
+    {
+        int n = 0;
+        world.DynamicTree.EnumerateOverlaps((a, b) =>
+        {
+            if (a is RigidBodyShape sa && b is RigidBodyShape sb
+                && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static) n++;
+        }, false);
+        return n;
+    }
+
     public Vector3 gravity
     {
         get => world.Gravity.ToN();
@@ -49,6 +72,9 @@ public sealed partial class PhysicsSystem : EngineSystem
         world.SolverIterations = (8, 4);
         Array.Fill(_layerCollisions, uint.MaxValue);
         world.BroadPhaseFilter = new TriggerFilter(this);
+        // Scenery never touches scenery: keep those pairs out of the broad phase's pair set entirely,
+        // so thousands of overlapping static shapes (a road over the ground, a house by a tree) cost nothing.
+        world.DynamicTree.Filter = KeepPair;
         _onPreSubStep = OnPreSubStep;
         world.PreSubStep += _onPreSubStep;
         _onBodyBeginCollide = OnBeginCollide;
@@ -165,11 +191,18 @@ public sealed partial class PhysicsSystem : EngineSystem
         return null;
     }
 
+    static bool KeepPair(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        World.DefaultDynamicTreeFilter(a, b)
+        && !(a is RigidBodyShape sa && b is RigidBodyShape sb && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static);
+
     PhysicsBody GetOrMakeStatic(SceneObject owner)
     {
         if (_statics.TryGetValue(owner, out var pb)) return pb;
         var body = world.CreateRigidBody();
         body.MotionType = MotionType.Static;
+        // Asleep from the start: its shapes go into the tree as sleeping proxies that the broad phase
+        // never moves or pairs on its own; a moving body that reaches them still collides.
+        world.ForceSleepIsland(body.Island);
         pb = new PhysicsBody(owner, null, body);
         pb.onMoved = _ => MarkStaticMoved(pb);
         owner.transform.moved += pb.onMoved;
