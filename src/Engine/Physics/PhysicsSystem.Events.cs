@@ -1,3 +1,4 @@
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -220,6 +221,8 @@ public sealed partial class PhysicsSystem
 
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            if (proxyA is HeightFieldShape fa) return CollideField(fa, proxyB);
+            if (proxyB is HeightFieldShape fb) return CollideField(fb, proxyA);
             if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
             if (sa is not IOwnedShape oa || sb is not IOwnedShape ob) return true;
             var ca = oa.collider;
@@ -240,6 +243,34 @@ public sealed partial class PhysicsSystem
             var po = bo.Position;
             if (NarrowPhase.Overlap(trigShape, otherShape, ot, oo, pt, po))
                 _system.RecordTriggerPair(ta ? ca : cb, ta ? cb : ca);
+            return false;
+        }
+
+        bool CollideField(HeightFieldShape field, IDynamicTreeProxy proxy)
+        {
+            // Zones and static scenery never touch the ground; only moving solids get contacts.
+            if (proxy is not RigidBodyShape shape || shape is not IOwnedShape owned) return false;
+            var c = owned.collider;
+            if (c.isTrigger || shape.RigidBody.MotionType != MotionType.Dynamic) return false;
+            if (!_system.LayersCollide(field.collider.gameObject.layer, c.gameObject.layer)) return false;
+            field.Collide(_system.world, shape);
+            return false;
+        }
+    }
+
+    /// <summary>The bare step's filter: the height fields' contacts, every other pair to the library as it is.</summary>
+    sealed class FieldContacts : IBroadPhaseFilter
+    {
+        readonly World _world;
+
+        public FieldContacts(World world) => _world = world;
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            var field = proxyA as HeightFieldShape ?? proxyB as HeightFieldShape;
+            if (field == null) return true;
+            if ((proxyA == field ? proxyB : proxyA) is RigidBodyShape shape && shape.RigidBody.MotionType == MotionType.Dynamic)
+                field.Collide(_world, shape);
             return false;
         }
     }

@@ -22,7 +22,7 @@ public sealed partial class PhysicsSystem
         var c = owned.collider;
         if (c.isTrigger && !_qTriggers) return false;
         if ((_qMask & (1 << c.gameObject.layer)) == 0) return false;
-        if (_qIgnore != null && ((RigidBodyShape)proxy).RigidBody == _qIgnore) return false;
+        if (_qIgnore != null && proxy is RigidBodyShape shape && shape.RigidBody == _qIgnore) return false;
         if (_qIgnoreTree != null && c.transform.IsChildOf(_qIgnoreTree)) return false;
         return true;
     }
@@ -105,9 +105,15 @@ public sealed partial class PhysicsSystem
         _qIgnore = null;
         foreach (var proxy in _overlapScratch)
         {
-            if (!QueryAccepts(proxy) || proxy is not RigidBodyShape shape) continue;
+            if (!QueryAccepts(proxy)) continue;
             var c = ((IOwnedShape)proxy).collider;
             if (results.Contains(c)) continue;
+            if (proxy is HeightFieldShape field)
+            {
+                if (field.OverlapsSphere(jc, radius)) results.Add(c);
+                continue;
+            }
+            if (proxy is not RigidBodyShape shape) continue;
             var b = shape.RigidBody;
             var ori = b.Orientation;
             var pos = b.Position;

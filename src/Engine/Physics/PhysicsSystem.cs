@@ -53,8 +53,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         int n = 0;
         world.DynamicTree.EnumerateOverlaps((a, b) =>
         {
-            if (a is RigidBodyShape sa && b is RigidBodyShape sb
-                && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static) n++;
+            if (IsStaticProxy(a) && IsStaticProxy(b)) n++;
         }, false);
         return n;
     }
@@ -72,6 +71,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         world.SolverIterations = (8, 4);
         Array.Fill(_layerCollisions, uint.MaxValue);
         world.BroadPhaseFilter = new TriggerFilter(this);
+        _fieldsOnly = new FieldContacts(world);
         // Scenery never touches scenery: keep those pairs out of the broad phase's pair set entirely,
         // so thousands of overlapping static shapes (a road over the ground, a house by a tree) cost nothing.
         world.DynamicTree.Filter = KeepPair;
@@ -170,7 +170,11 @@ public sealed partial class PhysicsSystem : EngineSystem
             _dirty.Remove(pb);
             _movedStatics.Remove(pb);
             pb.owner.transform.moved -= pb.onMoved;
-            if (pb.body.IsValid) world.Remove(pb.body);
+            if (pb.body.IsValid)
+            {
+                pb.RemoveFields();
+                world.Remove(pb.body);
+            }
         }
         else MarkDirty(pb);
     }
@@ -191,9 +195,14 @@ public sealed partial class PhysicsSystem : EngineSystem
         return null;
     }
 
-    static bool KeepPair(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
-        World.DefaultDynamicTreeFilter(a, b)
-        && !(a is RigidBodyShape sa && b is RigidBodyShape sb && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static);
+    static bool IsStaticProxy(IDynamicTreeProxy p) =>
+        p is HeightFieldShape || (p is RigidBodyShape s && s.RigidBody.MotionType == MotionType.Static);
+
+    static bool KeepPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (!World.DefaultDynamicTreeFilter(a, b)) return false;
+        return !(IsStaticProxy(a) && IsStaticProxy(b));
+    }
 
     PhysicsBody GetOrMakeStatic(SceneObject owner)
     {
@@ -237,7 +246,12 @@ public sealed partial class PhysicsSystem : EngineSystem
         }
         _dirty.Clear();
         for (int i = 0; i < _movedStatics.Count; i++)
-            if (_movedStatics[i].body.IsValid) WritePose(_movedStatics[i]);
+        {
+            var pb = _movedStatics[i];
+            if (!pb.body.IsValid) continue;
+            WritePose(pb);
+            pb.MoveFields();
+        }
         _movedStatics.Clear();
         for (int i = 0; i < _moving.Count; i++)
         {
@@ -317,11 +331,14 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     internal bool isStepping => _stepping;
 
+    readonly FieldContacts _fieldsOnly;
+
     /// <summary>For measuring: steps the library world alone, without our filter, wheel forces or pose sync.</summary>
     internal void StepBare(float dt)
     {
         var filter = world.BroadPhaseFilter;
-        world.BroadPhaseFilter = null;
+        // Height fields make their own contacts in the broad phase; the bare step keeps that and nothing else.
+        world.BroadPhaseFilter = _fieldsOnly;
         world.PreSubStep -= _onPreSubStep;
         try { world.Step(dt, multiThreaded); }
         finally
