@@ -1,7 +1,13 @@
 using LintasJawa.Content;
 using LintasJawa.Engine.Hosts;
 using LintasJawa.Engine.Physics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using LintasJawa.Engine.Rendering;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace LintasJawa.Bench;
 
@@ -29,34 +35,31 @@ public sealed class PhysicsStepBench : IBenchmarkCase
         var drivers = new List<RingDriver>();
         for (int i = 0; i < 61; i++)
         {
-            float lane = i == 0 ? RingRadius - 4.5f : RingRadius + (i % 2 == 0 ? 2f : -2f);
+            float lane = i == 0 ? RingRadius - 4.2f : RingRadius + (i % 2 == 0 ? 3.5f : -0.5f);
             float angle = i * 2f * MathF.PI / 61f;
             var at = new Vector3(RingCentre.X + lane * MathF.Cos(angle), 0f, RingCentre.Y + lane * MathF.Sin(angle));
             var tangent = new Vector3(-MathF.Sin(angle), 0f, MathF.Cos(angle));
             var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(tangent.X, tangent.Z));
             var o = SceneObject.Instantiate(Templates.Load(i == 0 ? TestBusPath : "Vehicles/TestCar")!, at, facing);
+            // The bench drives the bus itself: the player's input would hold it at rest.
+            if (o.GetComponent<LintasJawa.Game.Vehicle.VehiclelInput>() is { } input) input.enabled = false;
             drivers.Add(new RingDriver(o.GetComponent<VehicleBody>()!, o.GetComponent<CarController>(), lane, i == 0 ? 0.5f : 0.4f));
         }
         void Drive()
         {
-            foreach (var d in drivers) d.Steer();
+            foreach (var d in drivers) d.Steer(fromBody: false);
         }
         Drive();
         host.Step(100);
         var system = PhysicsSystem.Current!;
 
-        double ours = Measure.NanosecondsPerCall(() =>
+        void Ours()
         {
             Drive();
             host.Step(1);
-        }, steps);
-        double bytes = Measure.BytesPerCall(() =>
-        {
-            Drive();
-            host.Step(1);
-        }, steps);
-        float offRoad = drivers.Max(d => d.offLane);
-        if (options.Has("--debug")) foreach (var d in drivers) Console.WriteLine($"{d.vehicle.gameObject.name} off {d.offLane:0.0} speed {d.vehicle.speed:0.0} pos {d.vehicle.transform.position}");
+        }
+        for (int i = 0; i < steps / 4; i++) Ours();
+        double bytes = Measure.BytesPerCall(Ours, steps);
         int grounded = drivers.Sum(d => d.vehicle.wheels.Count(w => w.isGrounded));
         int wheelCount = drivers.Sum(d => d.vehicle.wheels.Count);
 
@@ -68,44 +71,56 @@ public sealed class PhysicsStepBench : IBenchmarkCase
         }
 
         // The reference does the library's share of the same work on the same world: every vehicle awake,
-        // the same wheel rays cast straight into the tree every sub-step from where the wheels are now,
-        // a plain spring impulse at each hit, and the step with nothing of ours attached.
+        // the same wheel rays cast straight into the tree every sub-step from where the wheels are now, a
+        // plain wheel at each hit (spring, damper and side grip, front wheels steered), so the vehicles stay
+        // on the ring and the rays land on the same road, and the step with nothing of ours attached.
         var world = system.world;
-        var wheels = new List<(Jitter2.Dynamics.RigidBody body, Jitter2.LinearMath.JVector mount, float length, float spring)>();
-        foreach (var d in drivers)
-        {
-            var body = d.vehicle.rigidBody!.handle!.body;
-            foreach (var w in d.vehicle.wheels)
-            {
-                var p = w.transform.position;
-                var rel = new Jitter2.LinearMath.JVector(p.X, p.Y, p.Z) - body.Position;
-                wheels.Add((body, Jitter2.LinearMath.JVector.ConjugatedTransform(rel, body.Orientation), w.suspensionDistance + w.radius, w.spring));
-            }
-        }
-        Jitter2.Collision.DynamicTree.RayCastFilterPre pre = static p => p is not Jitter2.Collision.Shapes.RigidBodyShape s || s.RigidBody.MotionType == Jitter2.Dynamics.MotionType.Static;
-        Jitter2.World.WorldStep bareWheels = ts =>
-        {
-            float dt = ts.SubstepDt;
-            foreach (var (body, mount, length, spring) in wheels)
-            {
-                var up = Jitter2.LinearMath.JVector.Transform(Jitter2.LinearMath.JVector.UnitY, body.Orientation);
-                var from = body.Position + Jitter2.LinearMath.JVector.Transform(mount, body.Orientation);
-                if (!world.DynamicTree.RayCast(from, -up, length + 0.05f, pre, null, out _, out _, out float lambda) || lambda > length) continue;
-                var impulse = up * (spring * (length - lambda) * dt);
-                var at = from - up * lambda;
-                body.ApplyImpulse(impulse, at);
-            }
-        };
+        var bareWheels = new BareWheels(world, drivers.Select(d => d.vehicle));
         var bodies = drivers.Select(d => d.vehicle.rigidBody!).ToArray();
+        // The bare step leaves the transforms alone: its driver reads the bodies.
         void Bare()
         {
+            foreach (var d in drivers) d.Steer(fromBody: true);
             foreach (var b in bodies) b.WakeUp();
             system.StepBare(Time.FixedStep);
         }
-        world.PreSubStep += bareWheels;
-        double bare = Measure.NanosecondsPerCall(Bare, steps);
+        world.PreSubStep += bareWheels.onSubStep;
+        for (int i = 0; i < steps / 4; i++) Bare();
         double bareBytes = Measure.BytesPerCall(Bare, steps);
-        world.PreSubStep -= bareWheels;
+        world.PreSubStep -= bareWheels.onSubStep;
+
+        // Rounds of ours and of the reference taken in turn, so a busy machine weighs on both alike; each
+        // side first drives a few untimed steps to settle from the other's.
+        const int rounds = 7;
+        var oursTimes = new double[rounds];
+        var bareTimes = new double[rounds];
+        var ratios = new double[rounds];
+        var clock = new System.Diagnostics.Stopwatch();
+        for (int r = 0; r < rounds; r++)
+        {
+            // The reference left the transforms behind and turned no wheels: catch both up, untimed.
+            system.ReadPoses();
+            foreach (var d in drivers) d.RollWheels();
+            for (int i = 0; i < 25; i++) Ours();
+            clock.Restart();
+            for (int i = 0; i < steps; i++) Ours();
+            oursTimes[r] = clock.Elapsed.TotalMilliseconds * 1e6 / steps;
+            world.PreSubStep += bareWheels.onSubStep;
+            for (int i = 0; i < 25; i++) Bare();
+            clock.Restart();
+            for (int i = 0; i < steps; i++) Bare();
+            bareTimes[r] = clock.Elapsed.TotalMilliseconds * 1e6 / steps;
+            world.PreSubStep -= bareWheels.onSubStep;
+            ratios[r] = oursTimes[r] / bareTimes[r];
+        }
+        Array.Sort(oursTimes);
+        Array.Sort(bareTimes);
+        Array.Sort(ratios);
+        double ours = oursTimes[rounds / 2], bare = bareTimes[rounds / 2], ratio = ratios[rounds / 2];
+        float offRoad = drivers.Max(d => d.offLane);
+        float bareOffRoad = drivers.Max(d => d.bareOffLane);
+        report.Metric("physics-step.bare_farthest_off_lane", bareOffRoad, "m");
+        if (bareOffRoad > 6f) report.Fail("the reference's vehicles did not stay on the ring road");
         report.Metric("physics-step.bare_allocated_per_step", bareBytes, "bytes");
         double stepOnlyBytes = Measure.BytesPerCall(() => system.StepBare(Time.FixedStep), steps);
         report.Metric("physics-step.library_step_allocated_per_step", stepOnlyBytes, "bytes");
@@ -115,11 +130,70 @@ public sealed class PhysicsStepBench : IBenchmarkCase
         report.Metric("physics-step.farthest_off_lane", offRoad, "m");
         report.Metric("physics-step.ours", ours / 1000.0, "us");
         report.Metric("physics-step.bare_library", bare / 1000.0, "us");
-        report.Metric("physics-step.ratio", ours / bare, "x");
+        report.Metric("physics-step.ratio", ratio, "x");
         report.Metric("physics-step.allocated_per_step", bytes, "bytes");
         // The library's own step allocates a little (contact bookkeeping); ours must add nothing to it.
         if (bytes > Math.Max(stepOnlyBytes, bareBytes) + 8) report.Fail("our layer allocates during the physics step");
         if (grounded < wheelCount * 9 / 10 || offRoad > 6f) report.Fail("the vehicles did not stay on the ring road");
+    }
+
+    /// <summary>The plainest raycast wheels a user of the bare library would write, one sub-step at a time.</summary>
+    sealed class BareWheels
+    {
+        readonly World _world;
+        readonly Wheel[] _wheels;
+        readonly DynamicTree.RayCastFilterPre _groundOnly = static p => p is not RigidBodyShape s || s.RigidBody.MotionType == MotionType.Static;
+        public readonly World.WorldStep onSubStep;
+
+        readonly record struct Wheel(JBody body, VehicleBody vehicle, JVector mount, float length, float spring, float damper, float cornerMass, bool steers, float driveShare);
+
+        public BareWheels(World world, IEnumerable<VehicleBody> vehicles)
+        {
+            _world = world;
+            var list = new List<Wheel>();
+            foreach (var v in vehicles)
+            {
+                var body = v.rigidBody!.handle!.body;
+                foreach (var w in v.wheels)
+                {
+                    var p = w.transform.position;
+                    var mount = JVector.ConjugatedTransform(new JVector(p.X, p.Y, p.Z) - body.Position, body.Orientation);
+                    float share = w.isDriven ? v.maxDriveForce / v.wheels.Count(x => x.isDriven) : 0f;
+                    list.Add(new Wheel(body, v, mount, w.suspensionDistance + w.radius, w.spring, w.damper, v.rigidBody!.mass / v.wheels.Count, w.steers, share));
+                }
+            }
+            _wheels = list.ToArray();
+            onSubStep = SubStep;
+        }
+
+        void SubStep(TimeStep ts)
+        {
+            float dt = ts.SubstepDt;
+            foreach (ref readonly var w in _wheels.AsSpan())
+            {
+                var body = w.body;
+                var ori = body.Orientation;
+                var up = JVector.Transform(JVector.UnitY, ori);
+                var from = body.Position + JVector.Transform(w.mount, ori);
+                if (!_world.DynamicTree.RayCast(from, -up, w.length + 0.05f, _groundOnly, null, out _, out _, out float lambda) || lambda > w.length) continue;
+                var at = from - up * lambda;
+                var pointVelocity = body.Velocity + JVector.Cross(body.AngularVelocity, at - body.Position);
+                float load = MathF.Max(0f, w.spring * (w.length - lambda) - w.damper * JVector.Dot(pointVelocity, up));
+                float steer = 0f;
+                if (w.steers)
+                {
+                    var forward = JVector.Transform(JVector.UnitZ, ori);
+                    float speed = MathF.Abs(JVector.Dot(body.Velocity, forward));
+                    steer = w.vehicle.steerInput * w.vehicle.maxSteerAngle / (1f + speed / w.vehicle.steerFalloffSpeed) * (MathF.PI / 180f);
+                }
+                var side = JVector.Transform(new JVector(MathF.Cos(steer), 0f, -MathF.Sin(steer)), ori);
+                var heading = JVector.Transform(new JVector(MathF.Sin(steer), 0f, MathF.Cos(steer)), ori);
+                float slide = JVector.Dot(pointVelocity, side);
+                float grip = Math.Clamp(-w.cornerMass * slide, -load * dt, load * dt);
+                float push = JVector.Dot(body.Velocity, heading) < w.vehicle.topSpeed ? Math.Min(w.vehicle.throttleInput * w.driveShare, load) * dt : 0f;
+                body.ApplyImpulse(up * (load * dt) + side * grip + heading * push, at);
+            }
+        }
     }
 
     /// <summary>Steers one vehicle round the ring by pure pursuit of a point 20 m ahead on its lane.</summary>
@@ -129,8 +203,8 @@ public sealed class PhysicsStepBench : IBenchmarkCase
         readonly CarController? _car;
         readonly float _lane, _throttle, _wheelbase;
 
-        /// <summary>The farthest the vehicle has been from its lane's circle, metres.</summary>
-        public float offLane;
+        /// <summary>The farthest the vehicle has been from its lane's circle, metres, under our layer and under the reference.</summary>
+        public float offLane, bareOffLane;
 
         public RingDriver(VehicleBody vehicle, CarController? car, float lane, float throttle)
         {
@@ -143,23 +217,50 @@ public sealed class PhysicsStepBench : IBenchmarkCase
             _wheelbase = MathF.Max(1f, front - back);
         }
 
-        public void Steer()
+        public void RollWheels()
         {
-            var t = vehicle.transform;
-            var p = t.position;
+            foreach (var w in vehicle.wheels) w.angularVelocity = vehicle.speed / w.radius;
+        }
+
+        /// <summary>Sets this step's controls from the transform (our layer) or straight from the library body (the bare step).</summary>
+        public void Steer(bool fromBody)
+        {
+            Vector3 p, right;
+            float speed;
+            if (fromBody)
+            {
+                var body = vehicle.rigidBody!.handle!.body;
+                var q = body.Orientation;
+                var rotation = new Quaternion(q.X, q.Y, q.Z, q.W);
+                p = new Vector3(body.Position.X, body.Position.Y, body.Position.Z);
+                right = Vector3.Transform(Vector3.UnitX, rotation);
+                var v = body.Velocity;
+                speed = Vector3.Dot(new Vector3(v.X, v.Y, v.Z), Vector3.Transform(Vector3.UnitZ, rotation));
+            }
+            else
+            {
+                var t = vehicle.transform;
+                p = t.position;
+                right = t.right;
+                speed = vehicle.speed;
+            }
             float dx = p.X - RingCentre.X, dz = p.Z - RingCentre.Y;
-            offLane = MathF.Max(offLane, MathF.Abs(MathF.Sqrt(dx * dx + dz * dz) - _lane));
+            float off = MathF.Abs(MathF.Sqrt(dx * dx + dz * dz) - _lane);
+            if (fromBody) bareOffLane = MathF.Max(bareOffLane, off);
+            else offLane = MathF.Max(offLane, off);
             float ahead = MathF.Atan2(dz, dx) + 20f / _lane;
             var target = new Vector3(RingCentre.X + _lane * MathF.Cos(ahead), p.Y, RingCentre.Y + _lane * MathF.Sin(ahead));
             var to = target - p;
-            float lateral = Vector3.Dot(to, t.right);
+            float lateral = Vector3.Dot(to, right);
             float curvature = 2f * lateral / MathF.Max(1f, to.LengthSquared());
             float delta = MathF.Atan(_wheelbase * curvature) * Mathf.Rad2Deg;
-            float steer = delta * (1f + MathF.Abs(vehicle.speed) / vehicle.steerFalloffSpeed) / vehicle.maxSteerAngle;
-            if (_car != null) _car.Move(_throttle, 0f, 0f, steer);
+            float steer = delta * (1f + MathF.Abs(speed) / vehicle.steerFalloffSpeed) / vehicle.maxSteerAngle;
+            // Everyone holds 80 km/h: the cars through their controller under our layer; the bus, and every
+            // vehicle under the bare step (whose controller would read the stale transform), directly.
+            if (_car != null && !fromBody) _car.Move(_throttle, 0f, 0f, steer);
             else
             {
-                vehicle.throttleInput = _throttle;
+                vehicle.throttleInput = speed < 80f / 3.6f ? _throttle : 0f;
                 vehicle.steerInput = steer;
             }
         }

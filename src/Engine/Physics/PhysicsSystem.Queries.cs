@@ -18,14 +18,25 @@ public sealed partial class PhysicsSystem
 
     bool QueryAccepts(IDynamicTreeProxy proxy)
     {
-        if (proxy is not IOwnedShape owned) return false;
-        var c = owned.collider;
+        // Every wheel ray runs this for each shape its segment passes: exact type tests (cheaper than the
+        // interface test) and the vehicle's own body, the commonest refusal, first.
+        if (proxy is OwnedShape own && own.RigidBody == _qIgnore) return false;
+        var c = ColliderOf(proxy);
+        if (c == null) return false;
         if (c.isTrigger && !_qTriggers) return false;
         if ((_qMask & (1 << c.gameObject.layer)) == 0) return false;
-        if (_qIgnore != null && proxy is RigidBodyShape shape && shape.RigidBody == _qIgnore) return false;
+        if (_qIgnore != null && proxy is OwnedTriangle t && t.RigidBody == _qIgnore) return false;
         if (_qIgnoreTree != null && c.transform.IsChildOf(_qIgnoreTree)) return false;
         return true;
     }
+
+    static Collider? ColliderOf(IDynamicTreeProxy? proxy) => proxy switch
+    {
+        OwnedTriangle t => t.collider,
+        OwnedShape s => s.collider,
+        HeightFieldShape f => f.collider,
+        _ => null,
+    };
 
     internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers, JBody? ignore = null)
     {
@@ -47,8 +58,9 @@ public sealed partial class PhysicsSystem
             jo = (origin + new Vector3(0.001f, 0f, 0.0007f)).ToJ();
             if (!world.DynamicTree.RayCast(jo, jd, max, _rayPre, null, out proxy, out normal, out lambda)) return false;
         }
-        if (proxy is not IOwnedShape owned) return false;
-        hit.collider = owned.collider;
+        var collider = ColliderOf(proxy);
+        if (collider == null) return false;
+        hit.collider = collider;
         hit.distance = lambda;
         hit.point = origin + dir * lambda;
         hit.normal = normal.ToN();

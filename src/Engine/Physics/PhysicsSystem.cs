@@ -278,7 +278,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         pb.poseVersion = t.version;
     }
 
-    void ReadPoses()
+    internal void ReadPoses()
     {
         for (int i = 0; i < _moving.Count; i++)
         {
@@ -340,9 +340,11 @@ public sealed partial class PhysicsSystem : EngineSystem
         // Height fields make their own contacts in the broad phase; the bare step keeps that and nothing else.
         world.BroadPhaseFilter = _fieldsOnly;
         world.PreSubStep -= _onPreSubStep;
+        _stepping = true;
         try { world.Step(dt, multiThreaded); }
         finally
         {
+            _stepping = false;
             world.PreSubStep += _onPreSubStep;
             world.BroadPhaseFilter = filter;
         }

@@ -62,6 +62,7 @@ public sealed partial class VehicleBody
 
         steerAngle = _steer * maxSteerAngle / (1f + MathF.Abs(speed) / MathF.Max(0.1f, steerFalloffSpeed));
         float steerRad = steerAngle * Mathf.Deg2Rad;
+        var steeredHeading = new Vector3(MathF.Sin(steerRad), 0f, MathF.Cos(steerRad));
 
         int driven = 0;
         for (int i = 0; i < _wheels.Length; i++)
@@ -113,7 +114,7 @@ public sealed partial class VehicleBody
             nForce = MathF.Max(0f, nForce);
 
             // Contact frame: the steered wheel's heading laid on the ground.
-            var localHeading = wheel.steers ? new Vector3(MathF.Sin(steerRad), 0f, MathF.Cos(steerRad)) : Vector3.UnitZ;
+            var localHeading = wheel.steers ? steeredHeading : Vector3.UnitZ;
             var heading = Vector3.Transform(localHeading, rot);
             var f = heading - n * Vector3.Dot(heading, n);
             f = f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : forward;
@@ -121,6 +122,8 @@ public sealed partial class VehicleBody
             float vx = Vector3.Dot(vc, f);
             float vy = Vector3.Dot(vc, s);
             float vDen = MathF.Max(MathF.Abs(vx), 3f);
+            // The slip angle does not depend on the wheel's spin: once for both force evaluations.
+            float aSlip = MathF.Atan2(vy, vDen);
 
             bool soft = hit.collider.surfaceKind == SurfaceKind.Soft;
             float mu = tyreFriction * (soft ? SoftGripFactor : 1f);
@@ -128,13 +131,13 @@ public sealed partial class VehicleBody
 
             // Wheel spin, solved implicitly against the tyre force so it stays stable at any load.
             float om0 = wheel.angularVelocity;
-            TyreForces(om0, r, vx, vy, vDen, mu, nForce, out float fx0, out _, out float slip0, out _, out _);
+            TyreForces(om0, r, vx, aSlip, vDen, mu, nForce, out float fx0, out _, out float slip0, out _);
             float g0 = slip0 > 1e-6f ? FrictionCurve(slip0) / slip0 : 1f;
             float dFx = mu * nForce * g0 / SlipRatioPeak * r / vDen;
             float iEff = inertia + dt * r * dFx;
             float omega = om0 + dt * (tDrive - r * fx0) / iEff;
             omega = TowardZero(omega, dt * (tBrake + crr * nForce * r) / iEff);
-            TyreForces(omega, r, vx, vy, vDen, mu, nForce, out float fx, out float fy, out float slip, out float kSlip, out float aSlip);
+            TyreForces(omega, r, vx, aSlip, vDen, mu, nForce, out float fx, out float fy, out float slip, out float kSlip);
 
             // One step may stop the side slide but never reverse it.
             float fyCap = mCorner * MathF.Abs(vy) / dt;
@@ -233,11 +236,10 @@ public sealed partial class VehicleBody
         return _throttle * force * fade;
     }
 
-    static void TyreForces(float omega, float r, float vx, float vy, float vDen, float mu, float load,
-        out float fx, out float fy, out float combined, out float k, out float a)
+    static void TyreForces(float omega, float r, float vx, float a, float vDen, float mu, float load,
+        out float fx, out float fy, out float combined, out float k)
     {
         k = (omega * r - vx) / vDen;
-        a = MathF.Atan2(vy, vDen);
         float kn = k / SlipRatioPeak, an = a / SlipAnglePeak;
         combined = MathF.Sqrt(kn * kn + an * an);
         float gOverS = combined > 1e-6f ? FrictionCurve(combined) / combined : 1f;
