@@ -12,10 +12,6 @@ public sealed partial class VehicleBody
     const float AirDensity = 1.225f;
 
     Vector3[] _mountLocal = Array.Empty<Vector3>();
-    Vector3[] _impulse = Array.Empty<Vector3>();
-    Vector3[] _impulseAt = Array.Empty<Vector3>();
-    Vector3[] _loadImpulse = Array.Empty<Vector3>();
-    Vector3[] _loadAt = Array.Empty<Vector3>();
     float _restingSeconds;
     bool _sleepRequested;
 
@@ -23,10 +19,6 @@ public sealed partial class VehicleBody
     {
         int n = _wheels.Length;
         _mountLocal = new Vector3[n];
-        _impulse = new Vector3[n];
-        _impulseAt = new Vector3[n];
-        _loadImpulse = new Vector3[n];
-        _loadAt = new Vector3[n];
         for (int i = 0; i < n; i++) _mountLocal[i] = transform.InverseTransformPoint(_wheels[i].transform.position);
     }
 
@@ -54,6 +46,7 @@ public sealed partial class VehicleBody
         var w = body.AngularVelocity.ToN();
         var up = Vector3.Transform(Vector3.UnitY, rot);
         var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        var right = Vector3.Transform(Vector3.UnitX, rot);
         var localCom = _rb.centerOfMass;
         float mass = _rb.mass;
         float mCorner = mass / _wheels.Length;
@@ -62,7 +55,11 @@ public sealed partial class VehicleBody
 
         steerAngle = _steer * maxSteerAngle / (1f + MathF.Abs(speed) / MathF.Max(0.1f, steerFalloffSpeed));
         float steerRad = steerAngle * Mathf.Deg2Rad;
-        var steeredHeading = new Vector3(MathF.Sin(steerRad), 0f, MathF.Cos(steerRad));
+        var steeredHeading = forward * MathF.Cos(steerRad) + right * MathF.Sin(steerRad);
+        // Every wheel's impulses add up into one change of motion, applied after the last wheel.
+        var linear = Vector3.Zero;
+        var angular = Vector3.Zero;
+        bool pushed = false;
 
         int driven = 0;
         for (int i = 0; i < _wheels.Length; i++)
@@ -77,7 +74,6 @@ public sealed partial class VehicleBody
         for (int i = 0; i < _wheels.Length; i++)
         {
             var wheel = _wheels[i];
-            _impulse[i] = _loadImpulse[i] = Vector3.Zero;
             wheel.steerAngle = wheel.steers ? steerAngle : 0f;
             float r = MathF.Max(0.05f, wheel.radius);
             float rest = MathF.Max(0.01f, wheel.suspensionDistance);
@@ -114,8 +110,7 @@ public sealed partial class VehicleBody
             nForce = MathF.Max(0f, nForce);
 
             // Contact frame: the steered wheel's heading laid on the ground.
-            var localHeading = wheel.steers ? steeredHeading : Vector3.UnitZ;
-            var heading = Vector3.Transform(localHeading, rot);
+            var heading = wheel.steers ? steeredHeading : forward;
             var f = heading - n * Vector3.Dot(heading, n);
             f = f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : forward;
             var s = Vector3.Cross(n, f);
@@ -171,34 +166,26 @@ public sealed partial class VehicleBody
             wheel.slipAngle = aSlip;
             wheel.combinedSlip = tireDataExtended ? slip : 0f;
 
-            _loadImpulse[i] = up * (nForce * dt);
-            _loadAt[i] = p;
-            _impulse[i] = tyre;
-            _impulseAt[i] = p + up * tyreForceHeight;
-        }
-
-        for (int i = 0; i < _wheels.Length; i++)
-        {
-            if (_loadImpulse[i] != Vector3.Zero)
-            {
-                var j = _loadImpulse[i].ToJ();
-                var at = _loadAt[i].ToJ();
-                body.ApplyImpulse(j, at);
-            }
-            if (_impulse[i] != Vector3.Zero)
-            {
-                var j = _impulse[i].ToJ();
-                var at = _impulseAt[i].ToJ();
-                body.ApplyImpulse(j, at);
-            }
+            var load = up * (nForce * dt);
+            linear += load + tyre;
+            angular += Vector3.Cross(p - com, load) + Vector3.Cross(p + up * tyreForceHeight - com, tyre);
+            pushed = true;
         }
 
         float sp = v.Length();
         if (sp > 0.01f && dragArea > 0f)
         {
-            var drag = (-0.5f * AirDensity * dragArea * sp * dt) * v;
-            var jd = drag.ToJ();
-            body.ApplyImpulse(jd);
+            linear += (-0.5f * AirDensity * dragArea * sp * dt) * v;
+            pushed = true;
+        }
+        if (pushed)
+        {
+            // The linear part through the library, at the centre of mass (which also keeps the body from
+            // dozing off under our wheels); the turning part straight into its angular velocity.
+            var j = linear.ToJ();
+            body.ApplyImpulse(j);
+            ref var data = ref body.Data;
+            data.AngularVelocity += JVector.Transform(angular.ToJ(), data.InverseInertiaWorld);
         }
 
         if (!neverSleep) UpdateSleep(body, sp, w.Length(), dt);
