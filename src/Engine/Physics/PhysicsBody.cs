@@ -15,8 +15,8 @@ internal sealed class PhysicsBody
     public readonly JBody body;
     public readonly List<Collider> colliders = new();
 
-    /// <summary>Height fields of a static body: one tree entry each, outside the body's own shapes.</summary>
-    public readonly List<HeightFieldShape> fields = new();
+    /// <summary>Height fields and meshes of a static body: one tree entry each, outside the body's own shapes.</summary>
+    public readonly List<StaticFieldShape> fields = new();
     public bool dirty = true;
     public int poseVersion = -1;
     public Action<Transform>? onMoved;
@@ -35,7 +35,7 @@ internal sealed class PhysicsBody
     /// <summary>The body's origin in the owner's space: the centre of mass for a rigid body, else the origin.</summary>
     public Vector3 localOrigin => rigidBody?.centerOfMass ?? Vector3.Zero;
 
-    /// <summary>Takes the height fields out of the tree (the body goes, or its shapes are rebuilt).</summary>
+    /// <summary>Takes the fields out of the tree (the body goes, or its shapes are rebuilt).</summary>
     public void RemoveFields()
     {
         if (fields.Count == 0) return;
@@ -44,7 +44,7 @@ internal sealed class PhysicsBody
         fields.Clear();
     }
 
-    /// <summary>Moves the height fields with the body (a static collider moved from code).</summary>
+    /// <summary>Moves the fields with the body (a static collider moved from code).</summary>
     public void MoveFields()
     {
         if (fields.Count == 0) return;
@@ -85,9 +85,9 @@ internal sealed class PhysicsBody
                 toBody = Matrix4x4.CreateFromQuaternion(rel) * Matrix4x4.CreateTranslation(pos - localOrigin);
                 scale = ct.lossyScale;
             }
-            if (isStatic && c is TerrainCollider terrain)
+            if (isStatic && c.isField)
             {
-                var field = terrain.BuildField(body, toBody, scale);
+                var field = c.BuildField(body, toBody, scale);
                 if (field != null)
                 {
                     body.World.DynamicTree.AddProxy(field, false);

@@ -221,8 +221,8 @@ public sealed partial class PhysicsSystem
 
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            if (proxyA is HeightFieldShape fa) return CollideField(fa, proxyB);
-            if (proxyB is HeightFieldShape fb) return CollideField(fb, proxyA);
+            if (proxyA is StaticFieldShape fa) return CollideField(fa, proxyB);
+            if (proxyB is StaticFieldShape fb) return CollideField(fb, proxyA);
             if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
             if (sa is not IOwnedShape oa || sb is not IOwnedShape ob) return true;
             var ca = oa.collider;
@@ -246,7 +246,7 @@ public sealed partial class PhysicsSystem
             return false;
         }
 
-        bool CollideField(HeightFieldShape field, IDynamicTreeProxy proxy)
+        bool CollideField(StaticFieldShape field, IDynamicTreeProxy proxy)
         {
             // Zones and static scenery never touch the ground; only moving solids get contacts.
             if (proxy is not RigidBodyShape shape || shape is not IOwnedShape owned) return false;
@@ -258,7 +258,7 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    /// <summary>The bare step's filter: the height fields' contacts, every other pair to the library as it is.</summary>
+    /// <summary>The bare step's filter: the fields' contacts, every other pair to the library as it is.</summary>
     sealed class FieldContacts : IBroadPhaseFilter
     {
         readonly World _world;
@@ -267,7 +267,7 @@ public sealed partial class PhysicsSystem
 
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            var field = proxyA as HeightFieldShape ?? proxyB as HeightFieldShape;
+            var field = proxyA as StaticFieldShape ?? proxyB as StaticFieldShape;
             if (field == null) return true;
             if ((proxyA == field ? proxyB : proxyA) is RigidBodyShape shape && shape.RigidBody.MotionType == MotionType.Dynamic)
                 field.Collide(_world, shape);

@@ -19,22 +19,31 @@ public sealed partial class PhysicsSystem
     bool QueryAccepts(IDynamicTreeProxy proxy)
     {
         // Every wheel ray runs this for each shape its segment passes: exact type tests (cheaper than the
-        // interface test) and the vehicle's own body, the commonest refusal, first.
-        if (proxy is OwnedShape own && own.RigidBody == _qIgnore) return false;
-        var c = ColliderOf(proxy);
-        if (c == null) return false;
+        // interface test), the ground first, and the vehicle's own body (the commonest refusal) at once.
+        Collider c;
+        if (proxy is StaticFieldShape field) c = field.collider;
+        else if (proxy is OwnedShape shape)
+        {
+            if (shape.RigidBody == _qIgnore) return false;
+            c = shape.collider;
+        }
+        else if (proxy is OwnedTriangle triangle)
+        {
+            if (triangle.RigidBody == _qIgnore) return false;
+            c = triangle.collider;
+        }
+        else return false;
         if (c.isTrigger && !_qTriggers) return false;
         if ((_qMask & (1 << c.gameObject.layer)) == 0) return false;
-        if (_qIgnore != null && proxy is OwnedTriangle t && t.RigidBody == _qIgnore) return false;
         if (_qIgnoreTree != null && c.transform.IsChildOf(_qIgnoreTree)) return false;
         return true;
     }
 
     static Collider? ColliderOf(IDynamicTreeProxy? proxy) => proxy switch
     {
-        OwnedTriangle t => t.collider,
+        StaticFieldShape f => f.collider,
         OwnedShape s => s.collider,
-        HeightFieldShape f => f.collider,
+        OwnedTriangle t => t.collider,
         _ => null,
     };
 
@@ -120,7 +129,7 @@ public sealed partial class PhysicsSystem
             if (!QueryAccepts(proxy)) continue;
             var c = ((IOwnedShape)proxy).collider;
             if (results.Contains(c)) continue;
-            if (proxy is HeightFieldShape field)
+            if (proxy is StaticFieldShape field)
             {
                 if (field.OverlapsSphere(jc, radius)) results.Add(c);
                 continue;

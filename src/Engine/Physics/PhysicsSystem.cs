@@ -196,7 +196,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     }
 
     static bool IsStaticProxy(IDynamicTreeProxy p) =>
-        p is HeightFieldShape || (p is RigidBodyShape s && s.RigidBody.MotionType == MotionType.Static);
+        p is StaticFieldShape || (p is RigidBodyShape s && s.RigidBody.MotionType == MotionType.Static);
 
     static bool KeepPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
@@ -337,7 +337,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     internal void StepBare(float dt)
     {
         var filter = world.BroadPhaseFilter;
-        // Height fields make their own contacts in the broad phase; the bare step keeps that and nothing else.
+        // Fields make their own contacts in the broad phase; the bare step keeps that and nothing else.
         world.BroadPhaseFilter = _fieldsOnly;
         world.PreSubStep -= _onPreSubStep;
         _stepping = true;

@@ -41,7 +41,10 @@ public sealed class TerrainCollider : Collider
     }
 
     /// <summary>The whole field as one entry of the physics tree, for a static body.</summary>
-    internal HeightFieldShape? BuildField(Jitter2.Dynamics.RigidBody body, Matrix4x4 toBody, Vector3 scale)
+    // A trigger zone keeps one shape per triangle: the zone path reports overlaps of shapes.
+    internal override bool isField => !isTrigger;
+
+    internal override StaticFieldShape? BuildField(Jitter2.Dynamics.RigidBody body, Matrix4x4 toBody, Vector3 scale)
     {
         int n = resolution;
         if (n < 2 || heights.Length < n * n) return null;

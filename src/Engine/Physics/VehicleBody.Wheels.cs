@@ -29,7 +29,7 @@ public sealed partial class VehicleBody
     {
         var handle = _rb?.handle;
         if (handle == null || _wheels.Length == 0 || _rb!.isKinematic) return;
-        var system = PhysicsSystem.Current;
+        var system = _system;
         if (system == null) return;
         var body = handle.body;
         if (!body.IsActive)
@@ -118,7 +118,7 @@ public sealed partial class VehicleBody
             float vy = Vector3.Dot(vc, s);
             float vDen = MathF.Max(MathF.Abs(vx), 3f);
             // The slip angle does not depend on the wheel's spin: once for both force evaluations.
-            float aSlip = MathF.Atan2(vy, vDen);
+            float aSlip = SlipAngle(vy, vDen);
 
             bool soft = hit.collider.surfaceKind == SurfaceKind.Soft;
             float mu = tyreFriction * (soft ? SoftGripFactor : 1f);
@@ -232,6 +232,22 @@ public sealed partial class VehicleBody
         float gOverS = combined > 1e-6f ? FrictionCurve(combined) / combined : 1f;
         fx = mu * load * gOverS * kn;
         fy = -mu * load * gOverS * an;
+    }
+
+    /// <summary>
+    /// atan2(y, x) for x &gt; 0 (the slip angle's denominator is at least 3 m/s), by a minimax polynomial
+    /// within 1e-5 rad: the library call was a good part of each wheel's sub-step.
+    /// </summary>
+    internal static float SlipAngle(float y, float x)
+    {
+        float t = y / x;
+        float a = MathF.Abs(t);
+        bool inverted = a > 1f;
+        if (inverted) a = 1f / a;
+        float a2 = a * a;
+        float r = a * (0.99997726f + a2 * (-0.33262347f + a2 * (0.19354346f + a2 * (-0.11643287f + a2 * (0.05265332f + a2 * -0.01172120f)))));
+        if (inverted) r = MathF.PI / 2f - r;
+        return t < 0f ? -r : r;
     }
 
     /// <summary>Grip against combined slip: linear up to the peak at 1, easing to 75 % by 3.</summary>
