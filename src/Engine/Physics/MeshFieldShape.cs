@@ -173,7 +173,8 @@ internal sealed class MeshFieldShape : StaticFieldShape
     {
         pointA = pointB = normal = JVector.Zero;
         lambda = float.MaxValue;
-        LocalBox(SweptBox(support, orientation, position, sweep), out var lmin, out var lmax);
+        if (!SweptBox(support, orientation, position, sweep, out var covered)) return false;
+        LocalBox(covered, out var lmin, out var lmax);
         if (!CellRange(lmin, lmax, out int x0, out int x1, out int z0, out int z1)) return false;
         bool found = false;
         for (int z = z0; z <= z1; z++)

@@ -38,6 +38,9 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     public int staticBodyCount => _statics.Count;
 
+    /// <summary>Entries of the physics tree: one per convex shape, height field or static mesh.</summary>
+    public int treeEntryCount => world.DynamicTree.Proxies.Count;
+
     /// <summary>Static bodies the solver is simulating (scenery should never be among them).</summary>
     public int CountAwakeStaticBodies()
     {

@@ -184,11 +184,22 @@ internal abstract class StaticFieldShape : IDynamicTreeProxy, IRayCastable, ISwe
         return new JBoundingBox(position + min, position + max);
     }
 
-    /// <summary>The swept box of a query shape moving by <paramref name="sweep"/>.</summary>
-    protected static JBoundingBox SweptBox<T>(in T support, in JQuaternion orientation, in JVector position, in JVector sweep) where T : ISupportMappable
+    /// <summary>
+    /// The world box a query shape covers while it moves along <paramref name="sweep"/> (a direction, with
+    /// no end: the tree bounds the sweep's length afterwards) across this field; false when it never meets it.
+    /// </summary>
+    protected bool SweptBox<T>(in T support, in JQuaternion orientation, in JVector position, in JVector sweep, out JBoundingBox covered) where T : ISupportMappable
     {
+        covered = default;
         var box = ShapeBox(support, orientation, position);
-        return new JBoundingBox(JVector.Min(box.Min, box.Min + sweep), JVector.Max(box.Max, box.Max + sweep));
+        var half = (box.Max - box.Min) * 0.5f;
+        var centre = (box.Max + box.Min) * 0.5f;
+        var field = WorldBoundingBox;
+        if (!ClipToBox(centre, sweep, field.Min - half, field.Max + half, out float t0, out float t1)) return false;
+        var from = sweep * MathF.Max(0f, t0);
+        var to = sweep * t1;
+        covered = new JBoundingBox(JVector.Min(box.Min + from, box.Min + to), JVector.Max(box.Max + from, box.Max + to));
+        return true;
     }
 
     /// <summary>One triangle of the field's frame against a sweep; keeps the earliest hit.</summary>
