@@ -1,4 +1,3 @@
-using LintasJawa.Content;
 using LintasJawa.Engine.Hosts;
 using LintasJawa.Engine.Physics;
 using Jitter2;
@@ -28,7 +27,8 @@ public sealed class PhysicsStepBench : IBenchmarkCase
     {
         int steps = options.Quick ? 200 : 1000;
         using var host = new HeadlessHost(Time.FixedStep);
-        ContentCatalog.RegisterAll();
+        TestBus.Register();
+        TestCar.Register();
         BuildWorld();
         // Everyone drives round the ring road, evenly spaced: the cars in alternate lanes, the slower bus
         // on the inner edge of its own so no car runs into it.
@@ -40,7 +40,7 @@ public sealed class PhysicsStepBench : IBenchmarkCase
             var at = new Vector3(RingCentre.X + lane * MathF.Cos(angle), 0f, RingCentre.Y + lane * MathF.Sin(angle));
             var tangent = new Vector3(-MathF.Sin(angle), 0f, MathF.Cos(angle));
             var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(tangent.X, tangent.Z));
-            var o = SceneObject.Instantiate(Templates.Load(i == 0 ? TestBusPath : "Vehicles/TestCar")!, at, facing);
+            var o = SceneObject.Instantiate(Templates.Load(i == 0 ? TestBus.Path : TestCar.Path)!, at, facing);
             // The bench drives the bus itself: the player's input would hold it at rest.
             if (o.GetComponent<LintasJawa.Game.Vehicle.VehiclelInput>() is { } input) input.enabled = false;
             drivers.Add(new RingDriver(o.GetComponent<VehicleBody>()!, o.GetComponent<CarController>(), lane, i == 0 ? 0.5f : 0.4f));
@@ -265,8 +265,6 @@ public sealed class PhysicsStepBench : IBenchmarkCase
             }
         }
     }
-
-    const string TestBusPath = "Vehicles/TestBus";
 
     /// <summary>A 2 km square of gentle hills (soft) with a flat ring road 12 m wide (hard) of 500 m radius in the middle.</summary>
     static void BuildWorld()
