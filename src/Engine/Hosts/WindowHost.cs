@@ -23,7 +23,15 @@ public sealed class WindowHost : IDisposable
     {
         product ??= ProductInfo.Unnamed;
         dataFolder ??= Application.DefaultDataFolder(product);
-        Log.OpenFile(dataFolder);
+        // Before the log: a second copy must not replace the running one's log.txt with its own.
+        var folderLock = DataFolderLock.Acquire(dataFolder);
+        if (folderLock.heldElsewhere)
+        {
+            folderLock.Dispose();
+            throw new InvalidOperationException(
+                $"{product.productName} is already running with the data folder {dataFolder}; close that copy first.");
+        }
+        if (folderLock.held) Log.OpenFile(dataFolder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling costs about a third of the frame under software GL; only the high preset asks for it.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
@@ -31,12 +39,15 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, product.productName);
         if (!Raylib.IsWindowReady())
+        {
+            folderLock.Dispose();
             throw new InvalidOperationException(
                 "Could not open a window. Is a display available? (On a machine without one, run under Xvfb: xvfb-run -a ...)");
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.targetFrameRate);
         _open = true;
-        runtime = new Runtime(dataFolder, drawing: true, seed, product);
+        runtime = new Runtime(dataFolder, drawing: true, seed, product, folderLock);
         runtime.AddSystem(new InputSystem(new RaylibInput()));
         runtime.AddSystem(new WindowFrameSystem());
         Application.ResetQuit();
