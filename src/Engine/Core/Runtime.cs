@@ -235,11 +235,23 @@ public sealed partial class Runtime : IDisposable
         catch (Exception e) { Report(c, step, e); }
     }
 
-    /// <summary>A component step that threw: logged with where it happened; the game goes on.</summary>
+    /// <summary>
+    /// A component step that threw: logged with the component and its object, and the component is
+    /// switched off so a fault that repeats every frame is reported once and the rest of the game goes
+    /// on. Steps of a component already going away (disable, destroy, quit, pause) only log.
+    /// </summary>
     internal void Report(Component? c, string step, Exception e)
     {
-        string where = c == null ? step : $"{c.GetType().Name}.{step} on '{c.gameObject?.name}'";
-        Log.Exception(e, where);
+        if (c == null)
+        {
+            Log.Exception(e, step);
+            return;
+        }
+        bool teardown = step is "OnDisable" or "OnDestroy" or "OnApplicationQuit" or "OnApplicationPause";
+        bool disable = !teardown && c.enabled && !c.destroyed;
+        string where = $"{c.GetType().Name}.{step} on '{c.gameObject?.name}'";
+        Log.Exception(e, disable ? where + " (component disabled)" : where);
+        if (disable) c.enabled = false;
     }
 
     internal void OnSingleLoad()

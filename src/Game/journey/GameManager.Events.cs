@@ -23,16 +23,16 @@ public sealed partial class GameManager
 
     // ---- Set in the scene ----
 
-    public SceneObject? PanelKontrol, PanelTopMenu;
+    [RequiredField] public SceneObject? PanelKontrol, PanelTopMenu;
 
     /// <summary>Shown at arrival; its <see cref="MoneyFinish"/> pays the fare the first time.</summary>
-    public SceneObject? PanelFinish;
+    [RequiredField] public SceneObject? PanelFinish;
 
     /// <summary>Shown when the vehicle has gone into the sea.</summary>
-    public SceneObject? PanelFailed;
+    [RequiredField] public SceneObject? PanelFailed;
 
     /// <summary>The passenger button (load the waiting passengers) and the cargo button.</summary>
-    public SceneObject? ButtonBukaPintu, ButtonPickup;
+    [RequiredField] public SceneObject? ButtonBukaPintu, ButtonPickup;
 
     // ---- Copied from the vehicle every frame ----
 
