@@ -2,6 +2,7 @@ using LintasJawa.Content.Kit;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Ads;
+using static LintasJawa.Content.Kit.Palette;
 using static LintasJawa.Content.Kit.UiKit;
 
 namespace LintasJawa.Content.Ads;
@@ -20,8 +21,6 @@ public static class HouseAdsPanel
     /// <summary>The card's size on the menu's home, in canvas units; the drive uses a smaller one.</summary>
     public static readonly Vector2 CardSize = new(420f, 124f);
 
-    static readonly Color Card = Palette.Panel;
-    static readonly Color Ink = Palette.Ink;
     const float Inset = 8f;
 
     /// <summary>
@@ -43,7 +42,7 @@ public static class HouseAdsPanel
         video.targetTexture = manager.textureVideo;
         manager.AdsVideoPlayer = video;
 
-        var card = Box(PanelName, cardParent, Card, radius: 16f, shadow: true);
+        var card = Box(PanelName, cardParent, Panel, radius: 16f, shadow: true);
         card.Edged(1.5f, AdsArt.Orange.WithAlpha(0.7f));
         place(card.rectTransform, size);
         card.raycastTarget = true;
