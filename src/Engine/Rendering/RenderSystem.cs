@@ -15,6 +15,13 @@ public sealed partial class RenderSystem : EngineSystem
     internal readonly List<Camera> cameras = new();
     readonly List<Camera> _sorted = new();
     readonly List<Renderer> _renderers = new();
+    readonly Dictionary<(int, int), CullCell> _cellsByKey = new();
+    readonly List<CullCell> _cells = new();
+    List<Renderer> _seen = new(), _seenBefore = new();
+    int _cullStamp;
+
+    /// <summary>Side of a culling grid square in metres: a few dozen roadside objects each on a terrain.</summary>
+    internal const float CellSize = 64f;
     readonly List<IImmediateDrawable> _immediates = new();
     readonly Vector4[] _planes = new Vector4[6];
 
@@ -53,13 +60,26 @@ public sealed partial class RenderSystem : EngineSystem
     internal void AddRenderer(Renderer r)
     {
         if (r is IImmediateDrawable d) { if (!_immediates.Contains(d)) _immediates.Add(d); }
-        else if (!_renderers.Contains(r)) _renderers.Add(r);
+        else if (r.systemIndex < 0)
+        {
+            r.systemIndex = _renderers.Count;
+            _renderers.Add(r);
+        }
     }
 
     internal void RemoveRenderer(Renderer r)
     {
         if (r is IImmediateDrawable d) _immediates.Remove(d);
-        else _renderers.Remove(r);
+        else if (r.systemIndex >= 0 && r.systemIndex < _renderers.Count && _renderers[r.systemIndex] == r)
+        {
+            int last = _renderers.Count - 1;
+            var moved = _renderers[last];
+            _renderers[r.systemIndex] = moved;
+            moved.systemIndex = r.systemIndex;
+            _renderers.RemoveAt(last);
+            r.systemIndex = -1;
+            r.cullCell?.Remove(r);
+        }
     }
 
     internal void AddImmediate(IImmediateDrawable d)
@@ -88,7 +108,10 @@ public sealed partial class RenderSystem : EngineSystem
         screenHeight = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
     }
 
-    public override void LateUpdate() => Cull();
+    public override void LateUpdate()
+    {
+        using (FrameTimings.Measure(FramePhase.Culling)) Cull();
+    }
 
     /// <summary>
     /// Works out what every camera sees this frame and updates <see cref="Renderer.isVisible"/>.
@@ -96,11 +119,12 @@ public sealed partial class RenderSystem : EngineSystem
     /// </summary>
     public void Cull()
     {
-        for (int i = 0; i < _renderers.Count; i++) _renderers[i].seenThisFrame = false;
         for (int i = 0; i < _immediates.Count; i++) _immediates[i].MarkVisible(false);
+        RefreshGrid();
+        int stamp = ++_cullStamp;
+        _seen.Clear();
 
         SortCameras();
-        int seen = 0;
         for (int c = 0; c < _sorted.Count; c++)
         {
             var camera = _sorted[c];
@@ -109,15 +133,21 @@ public sealed partial class RenderSystem : EngineSystem
             int mask = camera.cullingMask;
             camera.visible.Clear();
             camera.visibleImmediate.Clear();
-            for (int i = 0; i < _renderers.Count; i++)
+            for (int k = 0; k < _cells.Count; k++)
             {
-                var r = _renderers[i];
-                if (((1 << (r.gameObject.layer & 31)) & mask) == 0) continue;
-                if (!r.GetWorldBounds(out var center, out float radius)) continue;
-                if (!SphereInside(_planes, center, radius)) continue;
-                camera.visible.Add(r);
-                if (!r.seenThisFrame) seen++;
-                r.seenThisFrame = true;
+                var cell = _cells[k];
+                var members = cell.members;
+                if (members.Count == 0 || !BoxInside(_planes, cell.min, cell.max)) continue;
+                for (int i = 0; i < members.Count; i++)
+                {
+                    var r = members[i];
+                    if (((1 << (r.gameObject.layer & 31)) & mask) == 0) continue;
+                    if (!SphereInside(_planes, r.cullCenter, r.cullRadius)) continue;
+                    camera.visible.Add(r);
+                    if (r.seenStamp == stamp) continue;
+                    r.seenStamp = stamp;
+                    _seen.Add(r);
+                }
             }
             for (int i = 0; i < _immediates.Count; i++)
             {
@@ -129,12 +159,59 @@ public sealed partial class RenderSystem : EngineSystem
                 d.MarkVisible(true);
             }
         }
+        // Only what was seen last frame or this one can change its flag: no walk over every renderer.
+        for (int i = 0; i < _seenBefore.Count; i++)
+        {
+            var r = _seenBefore[i];
+            if (r.seenStamp != stamp) r.isVisible = false;
+        }
+        for (int i = 0; i < _seen.Count; i++) _seen[i].isVisible = true;
+        (_seen, _seenBefore) = (_seenBefore, _seen);
+        visibleCount = _seenBefore.Count;
+    }
+
+    /// <summary>Refiles the renderers whose bounds changed since the last pass (moved, rescaled, new mesh).</summary>
+    void RefreshGrid()
+    {
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            r.isVisible = r.seenThisFrame;
+            if (!r.RefreshCullBounds() && (r.cullCell != null || !r.cullHasBounds)) continue;
+            if (!r.cullHasBounds)
+            {
+                r.cullCell?.Remove(r);
+                continue;
+            }
+            var cell = CellAt(r.cullCenter);
+            if (r.cullCell == cell)
+            {
+                cell.Grow(r);
+                continue;
+            }
+            r.cullCell?.Remove(r);
+            cell.Add(r);
         }
-        visibleCount = seen;
+        // Squares left behind as the drive moves on (a terrain unloaded) go, so cameras never walk them.
+        for (int k = _cells.Count - 1; k >= 0; k--)
+        {
+            var cell = _cells[k];
+            if (cell.members.Count > 0) continue;
+            _cellsByKey.Remove(cell.key);
+            _cells[k] = _cells[^1];
+            _cells.RemoveAt(_cells.Count - 1);
+        }
+    }
+
+    CullCell CellAt(Vector3 p)
+    {
+        var key = ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+        if (!_cellsByKey.TryGetValue(key, out var cell))
+        {
+            cell = new CullCell(key);
+            _cellsByKey.Add(key, cell);
+            _cells.Add(cell);
+        }
+        return cell;
     }
 
     /// <summary>Cameras into textures first, then the window's; each group by depth, ties by enabling order.</summary>
@@ -182,6 +259,20 @@ public sealed partial class RenderSystem : EngineSystem
             float len = new Vector3(p.X, p.Y, p.Z).Length();
             planes[i] = len > 0 ? p / len : p;
         }
+    }
+
+    /// <summary>False only when the box lies wholly outside one plane (its corner farthest along the plane's normal is behind it).</summary>
+    internal static bool BoxInside(Vector4[] planes, Vector3 min, Vector3 max)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            var p = planes[i];
+            float x = p.X >= 0 ? max.X : min.X;
+            float y = p.Y >= 0 ? max.Y : min.Y;
+            float z = p.Z >= 0 ? max.Z : min.Z;
+            if (p.X * x + p.Y * y + p.Z * z + p.W < 0) return false;
+        }
+        return true;
     }
 
     internal static bool SphereInside(Vector4[] planes, Vector3 center, float radius)
