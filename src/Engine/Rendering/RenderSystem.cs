@@ -19,6 +19,12 @@ public sealed partial class RenderSystem : EngineSystem
     readonly List<CullCell> _cells = new();
     List<Renderer> _seen = new(), _seenBefore = new();
     int _cullStamp;
+    // Renderers whose transform moved since the last pass; the rest are looked over a slice a frame.
+    readonly List<Renderer> _moved = new();
+    int _sweep;
+
+    /// <summary>Renderers looked over each frame for changes no move reports (a new mesh, a mesh edited in place).</summary>
+    internal const int SweepPerFrame = 256;
 
     /// <summary>Side of a culling grid square in metres: a few dozen roadside objects each on a terrain.</summary>
     internal const float CellSize = 64f;
@@ -64,6 +70,7 @@ public sealed partial class RenderSystem : EngineSystem
         {
             r.systemIndex = _renderers.Count;
             _renderers.Add(r);
+            r.WatchMoves(this);
         }
     }
 
@@ -79,6 +86,7 @@ public sealed partial class RenderSystem : EngineSystem
             _renderers.RemoveAt(last);
             r.systemIndex = -1;
             r.cullCell?.Remove(r);
+            r.UnwatchMoves();
         }
     }
 
@@ -173,23 +181,19 @@ public sealed partial class RenderSystem : EngineSystem
     /// <summary>Refiles the renderers whose bounds changed since the last pass (moved, rescaled, new mesh).</summary>
     void RefreshGrid()
     {
-        for (int i = 0; i < _renderers.Count; i++)
+        for (int i = 0; i < _moved.Count; i++)
         {
-            var r = _renderers[i];
-            if (!r.RefreshCullBounds() && (r.cullCell != null || !r.cullHasBounds)) continue;
-            if (!r.cullHasBounds)
-            {
-                r.cullCell?.Remove(r);
-                continue;
-            }
-            var cell = CellAt(r.cullCenter);
-            if (r.cullCell == cell)
-            {
-                cell.Grow(r);
-                continue;
-            }
-            r.cullCell?.Remove(r);
-            cell.Add(r);
+            var r = _moved[i];
+            r.cullQueued = false;
+            if (r.systemIndex >= 0) Refile(r, r.RefreshCullBounds());
+        }
+        _moved.Clear();
+        int n = Math.Min(SweepPerFrame, _renderers.Count);
+        for (int k = 0; k < n; k++)
+        {
+            if (_sweep >= _renderers.Count) _sweep = 0;
+            var r = _renderers[_sweep++];
+            Refile(r, r.RefreshCullBounds());
         }
         // Squares left behind as the drive moves on (a terrain unloaded) go, so cameras never walk them.
         for (int k = _cells.Count - 1; k >= 0; k--)
@@ -201,6 +205,26 @@ public sealed partial class RenderSystem : EngineSystem
             _cells.RemoveAt(_cells.Count - 1);
         }
     }
+
+    void Refile(Renderer r, bool changed)
+    {
+        if (!changed && (r.cullCell != null || !r.cullHasBounds)) return;
+        if (!r.cullHasBounds)
+        {
+            r.cullCell?.Remove(r);
+            return;
+        }
+        var cell = CellAt(r.cullCenter);
+        if (r.cullCell == cell)
+        {
+            cell.Grow(r);
+            return;
+        }
+        r.cullCell?.Remove(r);
+        cell.Add(r);
+    }
+
+    internal void QueueMoved(Renderer r) => _moved.Add(r);
 
     CullCell CellAt(Vector3 p)
     {

@@ -24,8 +24,34 @@ public abstract class Renderer : Component
     internal int cullCellIndex = -1;
     internal int systemIndex = -1;
 
+    internal bool cullQueued;
+    RenderSystem? _watcher;
+    Action<Transform>? _onMoved;
+
     /// <summary>Brings the cached bounds up to date; true when they changed since the last call.</summary>
     internal abstract bool RefreshCullBounds();
+
+    /// <summary>Tells the drawing system whenever this object or one above it moves, and files it now.</summary>
+    internal void WatchMoves(RenderSystem system)
+    {
+        _watcher = system;
+        _onMoved ??= OnMoved;
+        transform.moved += _onMoved;
+        OnMoved(transform);
+    }
+
+    internal void UnwatchMoves()
+    {
+        if (_onMoved != null) transform.moved -= _onMoved;
+        _watcher = null;
+    }
+
+    void OnMoved(Transform _)
+    {
+        if (cullQueued || _watcher == null) return;
+        cullQueued = true;
+        _watcher.QueueMoved(this);
+    }
 
     /// <summary>The draw group it went into last (kept so steady frames need no lookup).</summary>
     internal RenderBatch? batch;
@@ -102,6 +128,9 @@ public abstract class Renderer : Component
         cullCell = null;
         cullCellIndex = -1;
         systemIndex = -1;
+        cullQueued = false;
+        _watcher = null;
+        _onMoved = null;
         batch = null;
     }
 }
