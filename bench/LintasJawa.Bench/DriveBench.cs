@@ -119,6 +119,7 @@ public sealed class DriveBench : IBenchmarkCase
         var slowByPhase = new double[Phases.Length];
         var slowLedBy = new int[Phases.Length];
         var openRoadByPhase = new double[Phases.Length];
+        var slowest = new List<(double ms, int frame, string where, double[] phases)>();
         int slowFrames = 0, slowInSwitch = 0;
         int switchFrames = 0, loadWaitFrames = 0, darkFrames = 0;
         double longestSwitch = 0;
@@ -134,7 +135,9 @@ public sealed class DriveBench : IBenchmarkCase
             if (body == null) break;
             bool switching = !gm.loadingSekali;
             // Steady state: well after the start, no switch running or just ended.
-            bool steady = !switching && settle == 0 && i > 300;
+            // Building the next terrain ahead allocates as any load does; those frames are counted apart.
+            bool preloading = gm.preload != null && !gm.preload.isDone && gm.preload.progress < 0.9f;
+            bool steady = !switching && settle == 0 && i > 300 && !preloading;
             long before = steady ? GC.GetAllocatedBytesForCurrentThread() : 0;
             clock.Restart();
             pilot.Drive(body);
@@ -164,6 +167,14 @@ public sealed class DriveBench : IBenchmarkCase
                     if (phaseMs > timings.Milliseconds(Phases[led])) led = p;
                 }
                 slowLedBy[led]++;
+                var split = new double[Phases.Length];
+                for (int p = 0; p < Phases.Length; p++) split[p] = timings.Milliseconds(Phases[p]);
+                slowest.Add((ms, i, switching ? "switch" : settle > 0 ? "after a switch" : preloading ? "building ahead" : "road", split));
+                if (slowest.Count > 40)
+                {
+                    slowest.Sort((a, b) => b.ms.CompareTo(a.ms));
+                    slowest.RemoveRange(20, slowest.Count - 20);
+                }
             }
             if (switching)
             {
@@ -217,6 +228,12 @@ public sealed class DriveBench : IBenchmarkCase
             mix.Append($"  {Phases[p].ToString().ToLowerInvariant()} {(openRoad.Count > 0 ? openRoadByPhase[p] / openRoad.Count : 0):0.000}");
         report.Note(mix.ToString());
         PrintSlowFrames(report, frames, slowMs, slowFrames, slowInSwitch, slowByPhase, slowLedBy);
+        slowest.Sort((a, b) => b.ms.CompareTo(a.ms));
+        foreach (var (ms, frame, where, split) in slowest.Take(5))
+        {
+            var parts = string.Join("  ", Enumerable.Range(0, Phases.Length).Where(p => split[p] >= 0.05).Select(p => $"{Phases[p].ToString().ToLowerInvariant()} {split[p]:0.0}"));
+            report.Note($"slow frame {frame} ({where}): {ms:0.0} ms = {parts}");
+        }
         if (cut) report.Note($"stopped after {maxSeconds:0} s of game time as asked");
         else if (!arrived) report.Fail($"the bus did not reach {to} ({pilot.distanceAlong:0} m of {pilot.length:0} m, {pilot.offRoad:0.0} m off the road)");
     }

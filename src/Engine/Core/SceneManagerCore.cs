@@ -18,6 +18,10 @@ internal sealed class SceneManagerCore
         public bool started;
         public List<SceneObject>? activating;
         public int activated;
+        public bool built;
+
+        /// <summary>Built and held back from activation: later jobs may pass it.</summary>
+        public bool Held => built && !op.allowSceneActivation;
     }
 
     /// <summary>Objects an asynchronous load brings live at least, each frame, whatever the time budget.</summary>
@@ -27,6 +31,7 @@ internal sealed class SceneManagerCore
     readonly List<Job> _jobs = new();
     internal readonly List<Scene> loaded = new();
     internal float budgetMs;
+    internal float preloadBudgetMs = 2f;
     Scene? _active;
     internal Scene? building;
 
@@ -62,6 +67,10 @@ internal sealed class SceneManagerCore
 
     public SceneOperation Request(string name, bool additive, bool wholeAtOnce)
     {
+        // A load that replaces every scene ends whatever was being built ahead for the old ones.
+        if (!additive)
+            for (int i = _jobs.Count - 1; i >= 0; i--)
+                if (!_jobs[i].unload && !_jobs[i].op.allowSceneActivation && _jobs[i].activating == null) CancelAt(i);
         var op = new SceneOperation(name);
         _jobs.Add(new Job { op = op, additive = additive, wholeAtOnce = wholeAtOnce });
         return op;
@@ -81,24 +90,62 @@ internal sealed class SceneManagerCore
         return op;
     }
 
-    /// <summary>Advances loads and unloads; the first job in the queue goes first, so loads happen in request order.</summary>
+    public bool Cancel(SceneOperation op)
+    {
+        for (int i = 0; i < _jobs.Count; i++)
+        {
+            var job = _jobs[i];
+            if (job.op != op) continue;
+            if (job.unload || job.activating != null) return false;
+            CancelAt(i);
+            return true;
+        }
+        return false;
+    }
+
+    void CancelAt(int index)
+    {
+        var job = _jobs[index];
+        _jobs.RemoveAt(index);
+        // Nothing of it ever ran: its objects only need marking gone.
+        if (job.scene != null)
+            foreach (var root in job.scene.rootObjects.ToArray()) root.DestroyNow();
+        job.op.scene = null;
+        job.op.error = $"Loading scene '{job.op.sceneName}' was cancelled.";
+        job.op.Finish();
+    }
+
+    /// <summary>
+    /// Advances loads and unloads; the first job in the queue goes first, so loads happen in request
+    /// order, except that a load held back after building lets the jobs behind it run.
+    /// </summary>
     public void Advance()
     {
         if (_jobs.Count == 0) return;
         var clock = Stopwatch.StartNew();
-        while (_jobs.Count > 0)
+        int i = 0;
+        while (i < _jobs.Count)
         {
-            var job = _jobs[0];
+            var job = _jobs[i];
+            if (job.Held)
+            {
+                i++;
+                continue;
+            }
             bool finished = job.unload ? RunUnload(job, clock) : RunLoad(job, clock);
-            if (!finished) return;
-            _jobs.RemoveAt(0);
+            if (!finished)
+            {
+                if (job.Held) continue; // it just finished building: the next job may use the rest of the frame
+                return;
+            }
+            _jobs.RemoveAt(i);
             job.op.Finish();
             if (clock.Elapsed.TotalMilliseconds > budgetMs) return;
         }
     }
 
     /// <summary>Objects an unload removes at least, each frame, whatever the time budget.</summary>
-    const int MinDestroysPerFrame = 16;
+    internal const int MinDestroysPerFrame = 32;
 
     bool RunUnload(Job job, Stopwatch clock)
     {
@@ -115,21 +162,26 @@ internal sealed class SceneManagerCore
             Log.Warning($"Unload: scene '{job.op.sceneName}' is not loaded.");
             return true;
         }
-        // A terrain holds thousands of objects: take it down a few subtrees a frame, from the end, so
-        // the frame that leaves it does not stall.
+        // A terrain holds thousands of objects, a few groups of them thousands strong: take it down one
+        // object at a time, always the last leaf, so no frame takes a whole group at once.
         int destroyed = 0;
+        long dbg0 = Stopwatch.GetTimestamp();
+        try {
         while (scene.rootObjects.Count > 0)
         {
-            var root = scene.rootObjects[^1];
-            var t = root.transform;
-            if (t.childCount > 0) t.GetChild(t.childCount - 1).gameObject.DestroyNow();
-            else root.DestroyNow();
+            var t = scene.rootObjects[^1].transform;
+            while (t.childCount > 0) t = t.GetChild(t.childCount - 1);
+            t.gameObject.DestroyNow();
             job.chunks++;
             if (++destroyed >= MinDestroysPerFrame && clock.Elapsed.TotalMilliseconds >= budgetMs)
             {
-                job.op.Report(job.chunks / (job.chunks + 64f));
+                job.op.Report(job.chunks / (job.chunks + 4096f));
                 return false;
             }
+        }
+        } finally {
+        double dbgMs3 = (Stopwatch.GetTimestamp() - dbg0) * 1000.0 / Stopwatch.Frequency;
+        if (dbgMs3 > 2 && Environment.GetEnvironmentVariable("LJ_DEBUG_CHUNKS") != null) Console.WriteLine($"DEBUG unload {job.op.sceneName} {dbgMs3:0.0} ms {destroyed}");
         }
         DestroyScene(scene);
         return true;
@@ -138,6 +190,16 @@ internal sealed class SceneManagerCore
     bool RunLoad(Job job, Stopwatch clock)
     {
         if (job.activating != null) return ContinueActivation(job, clock);
+        if (job.built)
+        {
+            if (job.wholeAtOnce)
+            {
+                Activate(job);
+                return true;
+            }
+            BeginActivation(job);
+            return ContinueActivation(job, clock);
+        }
         if (!job.started)
         {
             job.started = true;
@@ -168,10 +230,13 @@ internal sealed class SceneManagerCore
             object? yielded;
             var previous = building;
             building = scene;
+            long dbg0 = Stopwatch.GetTimestamp();
             try
             {
                 var top = job.builder!.Peek();
                 more = top.MoveNext();
+                double dbgMs = (Stopwatch.GetTimestamp() - dbg0) * 1000.0 / Stopwatch.Frequency;
+                if (dbgMs > 2 && Environment.GetEnvironmentVariable("LJ_DEBUG_CHUNKS") != null) Console.WriteLine($"DEBUG chunk {job.op.sceneName} {dbgMs:0.0} ms {top.GetType().Name}");
                 yielded = more ? top.Current : null;
             }
             catch (Exception e)
@@ -188,6 +253,12 @@ internal sealed class SceneManagerCore
             {
                 job.builder!.Pop();
                 if (job.builder.Count > 0) continue;
+                job.built = true;
+                if (!job.op.allowSceneActivation)
+                {
+                    job.op.Report(0.9f);
+                    return false;
+                }
                 if (job.wholeAtOnce)
                 {
                     Activate(job);
@@ -205,7 +276,8 @@ internal sealed class SceneManagerCore
             // A builder that yields its own fraction reports it; otherwise progress grows with each chunk.
             float p = yielded is float f ? f : job.chunks / (job.chunks + 4f);
             job.op.Report(p * 0.9f);
-            if (!job.wholeAtOnce && clock.Elapsed.TotalMilliseconds >= budgetMs) return false;
+            float budget = job.op.allowSceneActivation ? budgetMs : Math.Min(budgetMs, preloadBudgetMs);
+            if (!job.wholeAtOnce && clock.Elapsed.TotalMilliseconds >= budget) return false;
         }
     }
 
@@ -279,12 +351,15 @@ internal sealed class SceneManagerCore
         var woke = _runtime.scratchObjects;
         int start = woke.Count;
         int done = 0;
+        long dbg0 = Stopwatch.GetTimestamp();
         while (job.activated < order.Count)
         {
             order[job.activated++].GoLiveAlone(_runtime, woke);
             if (++done >= MinActivationsPerFrame && clock.Elapsed.TotalMilliseconds >= budgetMs) break;
         }
         _runtime.RunActivation(woke, start);
+        double dbgMs2 = (Stopwatch.GetTimestamp() - dbg0) * 1000.0 / Stopwatch.Frequency;
+        if (dbgMs2 > 2 && Environment.GetEnvironmentVariable("LJ_DEBUG_CHUNKS") != null) Console.WriteLine($"DEBUG activate {job.op.sceneName} {dbgMs2:0.0} ms {done} objects of {order.Count}");
         job.op.Report(0.9f + 0.1f * job.activated / Math.Max(1, order.Count));
         if (job.activated < order.Count) return false;
         job.activating = null;
