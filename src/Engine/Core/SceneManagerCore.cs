@@ -165,8 +165,6 @@ internal sealed class SceneManagerCore
         // A terrain holds thousands of objects, a few groups of them thousands strong: take it down one
         // object at a time, always the last leaf, so no frame takes a whole group at once.
         int destroyed = 0;
-        long dbg0 = Stopwatch.GetTimestamp();
-        try {
         while (scene.rootObjects.Count > 0)
         {
             var t = scene.rootObjects[^1].transform;
@@ -178,10 +176,6 @@ internal sealed class SceneManagerCore
                 job.op.Report(job.chunks / (job.chunks + 4096f));
                 return false;
             }
-        }
-        } finally {
-        double dbgMs3 = (Stopwatch.GetTimestamp() - dbg0) * 1000.0 / Stopwatch.Frequency;
-        if (dbgMs3 > 2 && Environment.GetEnvironmentVariable("LJ_DEBUG_CHUNKS") != null) Console.WriteLine($"DEBUG unload {job.op.sceneName} {dbgMs3:0.0} ms {destroyed}");
         }
         DestroyScene(scene);
         return true;
@@ -230,13 +224,10 @@ internal sealed class SceneManagerCore
             object? yielded;
             var previous = building;
             building = scene;
-            long dbg0 = Stopwatch.GetTimestamp();
             try
             {
                 var top = job.builder!.Peek();
                 more = top.MoveNext();
-                double dbgMs = (Stopwatch.GetTimestamp() - dbg0) * 1000.0 / Stopwatch.Frequency;
-                if (dbgMs > 2 && Environment.GetEnvironmentVariable("LJ_DEBUG_CHUNKS") != null) Console.WriteLine($"DEBUG chunk {job.op.sceneName} {dbgMs:0.0} ms {top.GetType().Name}");
                 yielded = more ? top.Current : null;
             }
             catch (Exception e)
@@ -351,15 +342,12 @@ internal sealed class SceneManagerCore
         var woke = _runtime.scratchObjects;
         int start = woke.Count;
         int done = 0;
-        long dbg0 = Stopwatch.GetTimestamp();
         while (job.activated < order.Count)
         {
             order[job.activated++].GoLiveAlone(_runtime, woke);
             if (++done >= MinActivationsPerFrame && clock.Elapsed.TotalMilliseconds >= budgetMs) break;
         }
         _runtime.RunActivation(woke, start);
-        double dbgMs2 = (Stopwatch.GetTimestamp() - dbg0) * 1000.0 / Stopwatch.Frequency;
-        if (dbgMs2 > 2 && Environment.GetEnvironmentVariable("LJ_DEBUG_CHUNKS") != null) Console.WriteLine($"DEBUG activate {job.op.sceneName} {dbgMs2:0.0} ms {done} objects of {order.Count}");
         job.op.Report(0.9f + 0.1f * job.activated / Math.Max(1, order.Count));
         if (job.activated < order.Count) return false;
         job.activating = null;
