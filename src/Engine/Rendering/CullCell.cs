@@ -13,6 +13,9 @@ internal sealed class CullCell
     public Vector3 max = new(float.MinValue);
     int _removedSinceRebuild;
 
+    /// <summary>In the list of squares cameras walk (it has, or just had, renderers).</summary>
+    public bool listed;
+
     public CullCell((int x, int z) key) => this.key = key;
 
     public void Add(Renderer r)
@@ -22,6 +25,11 @@ internal sealed class CullCell
         members.Add(r);
         Grow(r);
     }
+
+    /// <summary>Whether <paramref name="p"/> lies in this square grown by <paramref name="margin"/> on each side.</summary>
+    public bool Holds(Vector3 p, float size, float margin) =>
+        p.X >= key.x * size - margin && p.X <= (key.x + 1) * size + margin
+        && p.Z >= key.z * size - margin && p.Z <= (key.z + 1) * size + margin;
 
     public void Grow(Renderer r)
     {

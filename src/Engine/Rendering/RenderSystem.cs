@@ -28,6 +28,9 @@ public sealed partial class RenderSystem : EngineSystem
 
     /// <summary>Side of a culling grid square in metres: a few dozen roadside objects each on a terrain.</summary>
     internal const float CellSize = 64f;
+
+    /// <summary>How far past its square's edge a renderer may stray before it is filed in the next.</summary>
+    const float CellMargin = 8f;
     readonly List<IImmediateDrawable> _immediates = new();
     readonly Vector4[] _planes = new Vector4[6];
 
@@ -195,15 +198,19 @@ public sealed partial class RenderSystem : EngineSystem
             var r = _renderers[_sweep++];
             Refile(r, r.RefreshCullBounds());
         }
-        // Squares left behind as the drive moves on (a terrain unloaded) go, so cameras never walk them.
+        // Squares left empty (a terrain unloaded, a car driven on) leave the list cameras walk; they stay
+        // at hand for whatever comes back, so a car crossing squares allocates nothing.
         for (int k = _cells.Count - 1; k >= 0; k--)
         {
             var cell = _cells[k];
             if (cell.members.Count > 0) continue;
-            _cellsByKey.Remove(cell.key);
+            cell.listed = false;
             _cells[k] = _cells[^1];
             _cells.RemoveAt(_cells.Count - 1);
         }
+        if (_cellsByKey.Count > 4 * _cells.Count + 4096)
+            foreach (var (key, cell) in _cellsByKey)
+                if (!cell.listed) _cellsByKey.Remove(key);
     }
 
     void Refile(Renderer r, bool changed)
@@ -214,14 +221,16 @@ public sealed partial class RenderSystem : EngineSystem
             r.cullCell?.Remove(r);
             return;
         }
-        var cell = CellAt(r.cullCenter);
-        if (r.cullCell == cell)
+        // A renderer keeps its square until it is well out of it, so one standing on a border (a bus
+        // settling on its springs) does not hop between two every frame.
+        var home = r.cullCell;
+        if (home != null && home.Holds(r.cullCenter, CellSize, CellMargin))
         {
-            cell.Grow(r);
+            home.Grow(r);
             return;
         }
-        r.cullCell?.Remove(r);
-        cell.Add(r);
+        home?.Remove(r);
+        CellAt(r.cullCenter).Add(r);
     }
 
     internal void QueueMoved(Renderer r) => _moved.Add(r);
@@ -233,6 +242,10 @@ public sealed partial class RenderSystem : EngineSystem
         {
             cell = new CullCell(key);
             _cellsByKey.Add(key, cell);
+        }
+        if (!cell.listed)
+        {
+            cell.listed = true;
             _cells.Add(cell);
         }
         return cell;

@@ -35,15 +35,21 @@ public abstract class Renderer : Component
     internal void WatchMoves(RenderSystem system)
     {
         _watcher = system;
-        _onMoved ??= OnMoved;
-        transform.moved += _onMoved;
+        // Subscribed once for the renderer's life: a lamp switched on and off every blink allocates nothing.
+        if (_onMoved == null)
+        {
+            _onMoved = OnMoved;
+            transform.moved += _onMoved;
+        }
         OnMoved(transform);
     }
 
-    internal void UnwatchMoves()
+    internal void UnwatchMoves() => _watcher = null;
+
+    protected internal override void OnDestroy()
     {
         if (_onMoved != null) transform.moved -= _onMoved;
-        _watcher = null;
+        _onMoved = null;
     }
 
     void OnMoved(Transform _)
