@@ -21,6 +21,7 @@ public sealed class GroundColliderStreamer : Component
             enabled = false;
             return;
         }
+        using var timing = FrameTimings.Measure(FramePhase.Streaming);
         var player = SceneObject.FindWithTag("Player");
         var from = player != null ? player.transform.position : Vector3.Zero;
         for (int k = 0; k < tilesPerFrame && pending.Count > 0; k++)

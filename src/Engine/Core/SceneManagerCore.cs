@@ -15,6 +15,7 @@ internal sealed class SceneManagerCore
         public Scene? scene;
         public Stack<IEnumerator>? builder;
         public int chunks;
+        public int perFrame, total;
         public bool started;
         public List<SceneObject>? activating;
         public int activated;
@@ -67,10 +68,11 @@ internal sealed class SceneManagerCore
 
     public SceneOperation Request(string name, bool additive, bool wholeAtOnce)
     {
-        // A load that replaces every scene ends whatever was being built ahead for the old ones.
+        // A load that replaces every scene ends the additive loads still being built for the old ones:
+        // they would only be thrown away when it comes live, after keeping it waiting.
         if (!additive)
             for (int i = _jobs.Count - 1; i >= 0; i--)
-                if (!_jobs[i].unload && !_jobs[i].op.allowSceneActivation && _jobs[i].activating == null) CancelAt(i);
+                if (!_jobs[i].unload && _jobs[i].additive && _jobs[i].activating == null) CancelAt(i);
         var op = new SceneOperation(name);
         _jobs.Add(new Job { op = op, additive = additive, wholeAtOnce = wholeAtOnce });
         return op;
@@ -147,6 +149,9 @@ internal sealed class SceneManagerCore
     /// <summary>Objects an unload removes at least, each frame, whatever the time budget.</summary>
     internal const int MinDestroysPerFrame = 32;
 
+    /// <summary>However big the scene, an unload is done within this many frames.</summary>
+    internal const int UnloadFramesAtMost = 90;
+
     bool RunUnload(Job job, Stopwatch clock)
     {
         var scene = job.scene;
@@ -164,6 +169,13 @@ internal sealed class SceneManagerCore
         }
         // A terrain holds thousands of objects, a few groups of them thousands strong: take it down one
         // object at a time, always the last leaf, so no frame takes a whole group at once.
+        if (job.perFrame == 0)
+        {
+            int count = 0;
+            foreach (var root in scene.rootObjects) count += CountTree(root.transform);
+            job.total = count;
+            job.perFrame = Math.Max(MinDestroysPerFrame, (count + UnloadFramesAtMost - 1) / UnloadFramesAtMost);
+        }
         int destroyed = 0;
         while (scene.rootObjects.Count > 0)
         {
@@ -171,14 +183,21 @@ internal sealed class SceneManagerCore
             while (t.childCount > 0) t = t.GetChild(t.childCount - 1);
             t.gameObject.DestroyNow();
             job.chunks++;
-            if (++destroyed >= MinDestroysPerFrame && clock.Elapsed.TotalMilliseconds >= budgetMs)
+            if (++destroyed >= job.perFrame && clock.Elapsed.TotalMilliseconds >= budgetMs)
             {
-                job.op.Report(job.chunks / (job.chunks + 4096f));
+                job.op.Report(0.9f * job.chunks / Math.Max(1, job.total));
                 return false;
             }
         }
         DestroyScene(scene);
         return true;
+    }
+
+    static int CountTree(Transform t)
+    {
+        int n = 1;
+        for (int i = 0; i < t.childCount; i++) n += CountTree(t.GetChild(i));
+        return n;
     }
 
     bool RunLoad(Job job, Stopwatch clock)
