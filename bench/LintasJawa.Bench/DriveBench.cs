@@ -14,7 +14,8 @@ namespace LintasJawa.Bench;
 /// "--window" draws the same drive in a window (at "--quality Low|Medium|High", Medium unless told) with
 /// the game clock still stepped a 60th of a second a frame, so it is the same drive, and times the drawn
 /// frame. Frames slower than "--slow MS" (4 headless, 16.7 drawn) are split by phase of the frame.
-/// "--seconds S" stops the drive after S seconds of game time.
+/// "--seconds S" stops the drive after S seconds of game time; drawn, "--capture DIR" saves the window
+/// at 10, 25 and 40 s of game time (or at "--capture-at 5,12,...") as QUALITY-SECONDSs.png.
 /// </summary>
 public sealed class DriveBench : IBenchmarkCase
 {
@@ -92,7 +93,12 @@ public sealed class DriveBench : IBenchmarkCase
         }
         try
         {
-            Drive(report, pilot, from, to, window, windowed ? quality : null, slowMs, maxSeconds);
+            var captures = new List<float>();
+            string? captureDir = windowed ? options.Value("--capture") : null;
+            if (captureDir != null)
+                foreach (var part in (options.Value("--capture-at") ?? "10,25,40").Split(','))
+                    if (float.TryParse(part, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var at)) captures.Add(at);
+            Drive(report, pilot, from, to, window, windowed ? quality : null, slowMs, maxSeconds, captureDir, captures);
         }
         finally
         {
@@ -100,7 +106,8 @@ public sealed class DriveBench : IBenchmarkCase
         }
     }
 
-    static void Drive(BenchReport report, Autopilot pilot, string from, string to, WindowHost? window, string? quality, double slowMs, float maxSeconds)
+    static void Drive(BenchReport report, Autopilot pilot, string from, string to, WindowHost? window, string? quality, double slowMs, float maxSeconds,
+        string? captureDir, List<float> captureAt)
     {
         using var run = new GameplayRun(from, to, quality == null ? null : () => PreferenceStore.SetString(PrefKeys.Graphic, quality), window: window).Start();
         var gm = run.manager;
@@ -194,6 +201,13 @@ public sealed class DriveBench : IBenchmarkCase
                 break;
             }
             if (Time.time - gameStart >= maxSeconds) break;
+            if (captureDir != null && captureAt.Count > 0 && Time.time - gameStart >= captureAt[0])
+            {
+                string file = Path.GetFullPath(Path.Combine(captureDir, $"{quality}-{captureAt[0]:0}s.png"));
+                Engine.Rendering.ScreenCapture.CaptureScreenshot(file);
+                report.Note($"captured {file}");
+                captureAt.RemoveAt(0);
+            }
         }
         bool cut = !arrived && Time.time - gameStart >= maxSeconds;
 

@@ -201,6 +201,8 @@ public sealed partial class RenderSystem
         _stamp++;
         _used.Clear();
         bool shadows = QualitySettings.shadows;
+        float shadowReach = QualitySettings.shadowDistance;
+        var eye = camera.framePosition;
         var list = camera.visible;
         for (int i = 0; i < list.Count; i++)
         {
@@ -225,7 +227,13 @@ public sealed partial class RenderSystem
                 batch.casterCount = 0;
                 _used.Add(batch);
             }
-            batch.Add(Matrix4x4.Transpose(r.transform.localToWorldMatrix), shadows && r.castShadows);
+            bool casts = shadows && r.castShadows;
+            if (casts && !float.IsPositiveInfinity(shadowReach))
+            {
+                float reach = shadowReach + r.cullRadius;
+                casts = Vector3.DistanceSquared(r.cullCenter, eye) <= reach * reach;
+            }
+            batch.Add(Matrix4x4.Transpose(r.transform.localToWorldMatrix), casts);
         }
     }
 
