@@ -6,7 +6,9 @@ namespace LintasJawa.Engine.Rendering;
 /// Medium keeps the look of the road at a fraction of high's cost under software drawing: it draws to
 /// 500 m (the fog closes in from 350 m, so the horizon still fades rather than ends) and only things
 /// within 80 m of the camera throw shadows, where they are big enough to see; farther shadows are a
-/// few pixels under the fog and cost as much to draw as the near ones.
+/// few pixels under the fog and cost as much to draw as the near ones. Every preset also leaves out
+/// what is too small to see from where the camera stands (under a pixel or two at 720 lines), as each
+/// such part costs a draw call of its own.
 /// </summary>
 public static class QualitySettings
 {
@@ -15,6 +17,7 @@ public static class QualitySettings
     static readonly float[] DrawDistances = { 350f, 450f, 500f, 1500f };
     static readonly bool[] Shadows = { false, false, true, true };
     static readonly float[] ShadowDistances = { 0f, 0f, 80f, float.PositiveInfinity };
+    static readonly float[] DetailCullAngles = { 0.003f, 0.002f, 0.0015f, 0.0005f };
     static readonly int[] Msaa = { 0, 0, 0, 4 };
 
     static int _level = 2;
@@ -27,6 +30,13 @@ public static class QualitySettings
 
     /// <summary>Only renderers whose bounds come this near the camera throw a shadow (infinite: all of them).</summary>
     public static float shadowDistance { get; private set; } = ShadowDistances[2];
+
+    /// <summary>
+    /// Renderers whose bounding radius is less than this fraction of their distance from a camera are
+    /// not drawn by it (0.0015 is about a pixel at 720 lines and a 60 degree view). By angle, not pixels,
+    /// so what counts as seen is the same with and without a window.
+    /// </summary>
+    public static float detailCullAngle { get; private set; } = DetailCullAngles[2];
 
     /// <summary>Multisample count: 0 (off) or 4.</summary>
     public static int antiAliasing { get; private set; } = Msaa[2];
@@ -52,6 +62,7 @@ public static class QualitySettings
         drawDistance = DrawDistances[level];
         shadows = Shadows[level];
         shadowDistance = ShadowDistances[level];
+        detailCullAngle = DetailCullAngles[level];
         antiAliasing = Msaa[level];
         version++;
     }

@@ -142,6 +142,9 @@ public sealed partial class RenderSystem : EngineSystem
             camera.PrepareMatrices();
             ExtractPlanes(camera.frameViewProjection, _planes);
             int mask = camera.cullingMask;
+            var eye = camera.framePosition;
+            float minAngle = QualitySettings.detailCullAngle;
+            float minAngleSq = minAngle * minAngle;
             camera.visible.Clear();
             camera.visibleImmediate.Clear();
             for (int k = 0; k < _cells.Count; k++)
@@ -154,6 +157,8 @@ public sealed partial class RenderSystem : EngineSystem
                     var r = members[i];
                     if (((1 << (r.gameObject.layer & 31)) & mask) == 0) continue;
                     if (!SphereInside(_planes, r.cullCenter, r.cullRadius)) continue;
+                    // Too small to cover a pixel from here (a passenger's hand half a kilometre away).
+                    if (r.cullRadius * r.cullRadius < minAngleSq * Vector3.DistanceSquared(r.cullCenter, eye)) continue;
                     camera.visible.Add(r);
                     if (r.seenStamp == stamp) continue;
                     r.seenStamp = stamp;
