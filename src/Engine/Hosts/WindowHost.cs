@@ -39,6 +39,7 @@ public sealed class WindowHost : IDisposable
         runtime = new Runtime(dataFolder, drawing: true, seed);
         runtime.AddSystem(new InputSystem(new RaylibInput()));
         runtime.AddSystem(new WindowFrameSystem());
+        runtime.AddSystem(new FrameOverlay(runtime));
         Application.ResetQuit();
         Scenes.loadBudgetMilliseconds = 8f;
     }
