@@ -15,6 +15,6 @@ public enum FramePhase
     Scripts,
     /// <summary>Working out what each camera sees.</summary>
     Culling,
-    /// <summary>Drawing the 3D view and the interface.</summary>
+    /// <summary>Drawing the 3D view and the interface, and showing the frame (in the window that includes the wait for the target frame rate).</summary>
     Drawing,
 }
