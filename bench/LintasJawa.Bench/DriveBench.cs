@@ -22,6 +22,7 @@ public sealed class DriveBench : IBenchmarkCase
     public string Name => "drive";
     public string Description => "drive --from Jakarta --to Bandung [--window [--quality Medium]] [--slow MS] [--seconds S] [--test-terrains]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
 
+    static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
     static readonly FramePhase[] Phases = Enum.GetValues<FramePhase>();
 
     public void Run(BenchOptions options, BenchReport report)
@@ -239,7 +240,7 @@ public sealed class DriveBench : IBenchmarkCase
         }
         var mix = new System.Text.StringBuilder("open-road frame by phase (mean ms):");
         for (int p = 0; p < Phases.Length; p++)
-            mix.Append($"  {Phases[p].ToString().ToLowerInvariant()} {(openRoad.Count > 0 ? openRoadByPhase[p] / openRoad.Count : 0):0.000}");
+            mix.Append(Inv, $"  {Phases[p].ToString().ToLowerInvariant()} {(openRoad.Count > 0 ? openRoadByPhase[p] / openRoad.Count : 0):0.000}");
         report.Note(mix.ToString());
         PrintSlowFrames(report, frames, slowMs, slowFrames, slowInSwitch, slowByPhase, slowLedBy);
         slowest.Sort((a, b) => b.ms.CompareTo(a.ms));
