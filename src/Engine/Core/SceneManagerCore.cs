@@ -68,11 +68,6 @@ internal sealed class SceneManagerCore
 
     public SceneOperation Request(string name, bool additive, bool wholeAtOnce)
     {
-        // A load that replaces every scene ends the additive loads still being built for the old ones:
-        // they would only be thrown away when it comes live, after keeping it waiting.
-        if (!additive)
-            for (int i = _jobs.Count - 1; i >= 0; i--)
-                if (!_jobs[i].unload && _jobs[i].additive && _jobs[i].activating == null) CancelAt(i);
         var op = new SceneOperation(name);
         _jobs.Add(new Job { op = op, additive = additive, wholeAtOnce = wholeAtOnce });
         return op;
@@ -119,7 +114,8 @@ internal sealed class SceneManagerCore
 
     /// <summary>
     /// Advances loads and unloads; the first job in the queue goes first, so loads happen in request
-    /// order, except that a load held back after building lets the jobs behind it run.
+    /// order, except that a load held back after building lets the jobs behind it run, and a load that
+    /// replaces every scene passes the additive loads asked for before it (it would throw them away).
     /// </summary>
     public void Advance()
     {
@@ -129,7 +125,7 @@ internal sealed class SceneManagerCore
         while (i < _jobs.Count)
         {
             var job = _jobs[i];
-            if (job.Held)
+            if (job.Held || (IsPendingAdditive(job) && SingleLoadAfter(i)))
             {
                 i++;
                 continue;
@@ -140,10 +136,32 @@ internal sealed class SceneManagerCore
                 if (job.Held) continue; // it just finished building: the next job may use the rest of the frame
                 return;
             }
-            _jobs.RemoveAt(i);
+            // A single load that came live has dropped jobs ahead of it: find the place again.
+            _jobs.Remove(job);
             job.op.Finish();
             if (clock.Elapsed.TotalMilliseconds > budgetMs) return;
+            i = 0;
         }
+    }
+
+    static bool IsPendingAdditive(Job job) => !job.unload && job.additive && job.activating == null;
+
+    bool SingleLoadAfter(int index)
+    {
+        for (int k = index + 1; k < _jobs.Count; k++)
+            if (!_jobs[k].unload && !_jobs[k].additive) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// A single load has come live: the additive loads asked for before it and not yet live belonged to
+    /// the scenes it replaced. They end as cancelled now, when whoever waited on them is gone too.
+    /// </summary>
+    void DropAdditiveLoadsBefore(Job single)
+    {
+        int at = _jobs.IndexOf(single);
+        for (int k = at - 1; k >= 0; k--)
+            if (IsPendingAdditive(_jobs[k])) CancelAt(k);
     }
 
     /// <summary>Objects an unload removes at least, each frame, whatever the time budget.</summary>
@@ -309,6 +327,7 @@ internal sealed class SceneManagerCore
         if (!job.additive)
         {
             foreach (var old in loaded.ToArray()) DestroyScene(old);
+            DropAdditiveLoadsBefore(job);
             _runtime.OnSingleLoad();
         }
         loaded.Add(scene);
@@ -336,6 +355,7 @@ internal sealed class SceneManagerCore
         if (!job.additive)
         {
             foreach (var old in loaded.ToArray()) DestroyScene(old);
+            DropAdditiveLoadsBefore(job);
             _runtime.OnSingleLoad();
         }
         loaded.Add(scene);

@@ -116,13 +116,14 @@ public sealed class SceneStreamingTests
         Assert.False(Scenes.IsLoaded("TestStreamAhead"));
         Assert.Equal(0, Counted.woken);
 
-        // A load that replaces every scene drops the additive loads of the old ones, held or still building.
-        var held = Scenes.LoadAsync("TestStreamAhead", additive: true);
+        // A load that replaces every scene passes the additive loads of the old ones, held or still
+        // building, instead of waiting for them, and drops them as it comes live.
+        var held = Scenes.LoadAsync("TestStreamTerrain", additive: true);
         held.allowSceneActivation = false;
-        var building = Scenes.LoadAsync("TestStreamTerrain", additive: true);
-        fixture.Step();
-        Scenes.Load("TestStreamSmall");
-        fixture.Step();
+        var building = Scenes.LoadAsync("TestStreamAhead", additive: true);
+        fixture.Step(2);
+        var single = Scenes.LoadAsync("TestStreamSmall");
+        Assert.True(fixture.StepUntil(() => single.isDone, 2), "the single load did not wait behind the five-chunk build");
         Assert.Equal("TestStreamSmall", Scenes.activeScene.name);
         Assert.True(held.isDone && held.error != null, "the held load was dropped");
         Assert.True(building.isDone && building.error != null, "the load still building was dropped");
