@@ -134,6 +134,8 @@ public sealed class DriveBench : IBenchmarkCase
         long steadyBytes = 0;
         int steadyFrames = 0;
         var clock = new Stopwatch();
+        var drawn = quality != null ? Engine.Rendering.RenderSystem.Find(run.runtime) : null;
+        long openRoadCalls = 0, openRoadVisible = 0;
         int maxFrames = (int)(pilot.length / (20f / 3.6f) * 60f) + 60 * 120;
         bool arrived = false;
         int settle = 0;
@@ -161,6 +163,11 @@ public sealed class DriveBench : IBenchmarkCase
             if (steady)
             {
                 openRoad.Add(ms);
+                if (drawn != null)
+                {
+                    openRoadCalls += drawn.drawCalls;
+                    openRoadVisible += drawn.visibleCount;
+                }
                 for (int p = 0; p < Phases.Length; p++) openRoadByPhase[p] += timings.Milliseconds(Phases[p]);
             }
             if (ms > slowMs)
@@ -237,6 +244,8 @@ public sealed class DriveBench : IBenchmarkCase
             report.Metric("drive.open_road_frame_mean", mean, "ms");
             report.Metric("drive.open_road_fps", mean > 0 ? 1000.0 / mean : 0, "fps");
             report.Metric("drive.open_road_frame_p99", Measure.Percentile(openRoad, 99), "ms");
+            report.Metric("drive.open_road_draw_calls", openRoad.Count > 0 ? openRoadCalls / (double)openRoad.Count : 0, "");
+            report.Metric("drive.open_road_visible", openRoad.Count > 0 ? openRoadVisible / (double)openRoad.Count : 0, "renderers");
         }
         var mix = new System.Text.StringBuilder("open-road frame by phase (mean ms):");
         for (int p = 0; p < Phases.Length; p++)
