@@ -39,6 +39,8 @@ public sealed partial class GameManager
 
     readonly List<SceneLoader> _switchZones = new();
     string? _zonesOf;
+    SceneLoader? _nearestZone;
+    float _nearestDistanceSq;
 
     // Waits reused by every switch, so a switch in progress allocates nothing per frame.
     static readonly WaitSeconds OneSecond = Wait.Seconds(1f);
@@ -60,7 +62,11 @@ public sealed partial class GameManager
         else if (loadingSekali) PreloadNearestTerrain();
     }
 
-    /// <summary>Starts building the terrain beyond the nearest switch zone once the vehicle is within <see cref="preloadDistance"/>.</summary>
+    /// <summary>
+    /// Starts building the terrain beyond the nearest switch zone once the vehicle is within
+    /// <see cref="preloadDistance"/> and getting nearer: placed in a new terrain just past its zone back
+    /// home, a vehicle driving on does not build the terrain it has just left.
+    /// </summary>
     void PreloadNearestTerrain()
     {
         if (!terrainReady || player == null || terrainName.Length == 0) return;
@@ -79,7 +85,10 @@ public sealed partial class GameManager
                 nearest = zone;
             }
         }
-        if (nearest == null) return;
+        bool approaching = nearest != null && nearest == _nearestZone && best < _nearestDistanceSq - 1e-4f;
+        _nearestZone = nearest;
+        _nearestDistanceSq = best;
+        if (nearest == null || !approaching) return;
         string next = nearest.nextScene;
         if (next.Length == 0 || next == terrainName || next == failedScene || Scenes.IsLoaded(next)) return;
         if (preload != null)

@@ -108,27 +108,33 @@ public sealed class TerrainSwitchTests
         Assert.True(d.scene.StepUntil(() => d.gm.terrainReady, 600));
         var spawn = d.player!.GetComponent<SpawnManager>()!;
         int builds11 = DriveScene.Builds.GetValueOrDefault("Terrain11");
-        void VehicleAt(float x)
+        // Ten frames at a metre a frame from x, toward +x or -x.
+        void DriveFrom(float x, float way)
         {
-            d.player!.transform.position = new Vector3(x, 0.5f, 0f);
-            d.scene.Step(10);
+            for (int i = 0; i < 10; i++)
+            {
+                d.player!.transform.position = new Vector3(x + i * way, 0.5f, 0f);
+                d.scene.Step();
+            }
         }
 
-        VehicleAt(0f);
+        DriveFrom(0f, 1f);
         Assert.Null(d.gm.preload); // both zones 900 m away
+        DriveFrom(500f, -1f);
+        Assert.Null(d.gm.preload); // near the zone toward Terrain11 but driving away from it
 
-        VehicleAt(500f);
+        DriveFrom(500f, 1f);
         var first = d.gm.preload;
         Assert.Equal("Terrain11", first?.sceneName);
         Assert.Equal(builds11 + 1, DriveScene.Builds.GetValueOrDefault("Terrain11"));
         Assert.False(Scenes.IsLoaded("Terrain11"), "built ahead, it is not loaded yet");
         Assert.All(SceneObject.FindGameObjectsWithTag("Teleport"), t => Assert.Equal("Terrain2", t.scene!.name));
 
-        VehicleAt(-500f); // turned toward the other zone
+        DriveFrom(-500f, -1f); // turned toward the other zone
         Assert.NotNull(first!.error);
         Assert.Equal("Terrain5", d.gm.preload?.sceneName);
 
-        VehicleAt(500f);
+        DriveFrom(500f, 1f);
         Assert.Equal("Terrain11", d.gm.preload?.sceneName);
         Assert.Equal(builds11 + 2, DriveScene.Builds.GetValueOrDefault("Terrain11"));
 
