@@ -82,6 +82,8 @@ public sealed partial class RenderSystem
             if (r.seenStamp != stamp) r.isVisible = false;
         }
         for (int i = 0; i < _seen.Count; i++) _seen[i].isVisible = true;
+        // The two lists take turns: grow both at once, so the second does not grow some frames later.
+        if (_seenBefore.Capacity < _seen.Capacity) _seenBefore.Capacity = _seen.Capacity;
         (_seen, _seenBefore) = (_seenBefore, _seen);
         visibleCount = _seenBefore.Count;
     }
