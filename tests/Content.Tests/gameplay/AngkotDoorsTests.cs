@@ -55,4 +55,25 @@ public sealed class AngkotDoorsTests
         run.scene.Step();
         Assert.False(RearDoorButton(run.manager).gameObject.activeInHierarchy, "nothing to open, so no button");
     }
+
+    [Fact]
+    public void PassengersBoardingTheAngkotOpenItsRearDoors()
+    {
+        using var run = Drive(BusCatalog.MinibusPath);
+        var part = run.player!.GetComponent<PintuAngkotPart>()!;
+        var shut1 = part.Pintu1!.localRotation;
+
+        // Standing at a stop with nobody waiting: the passenger button shows, and pressing it opens the rear.
+        var stop = new SceneObject("Halte");
+        var stops = run.player.GetComponent<PenumpangManager>()!;
+        (stops.Penumpang, stops.Tanda, stops.Barang) = (true, new SceneObject("Tanda", stop.transform), new SceneObject("Penumpang", stop.transform));
+        run.scene.Step();
+        var board = run.manager.ButtonBukaPintu!.GetComponent<Button>()!;
+        Assert.True(board.isActiveAndEnabled, "at a stop the passenger button shows");
+        board.Click();
+        run.scene.StepSeconds(3f);
+
+        Assert.Equal(90f, VectorMath.Angle(shut1, part.Pintu1.localRotation), 0.5f);
+        Assert.True(run.manager.rotateKiri, "the front-left door opens as on every bus");
+    }
 }
