@@ -12,9 +12,10 @@ namespace LintasJawa.Content.Gameplay;
 /// The driving screen: the route and the wallet along the top with the menu, map, hide and help buttons;
 /// the minimap screen, the door buttons, the lamp buttons, the turn-signal buttons either side of the
 /// gauge cluster and its status icons; the steering wheel (or the steering buttons) bottom left with a
-/// D/R switch, and the pedals bottom right, shown whatever the control scheme; the passenger and cargo buttons that the stops show; the city map, the list of
-/// keys, the loading overlay and the screen fade. Everything is wired into the <see cref="GameManager"/>
-/// it is given, and every panel button has a key (<see cref="PanelKeys"/>).
+/// D/R switch, and the pedals bottom right, shown whatever the control scheme; the passenger and cargo
+/// buttons that the stops show; the city map, the list of keys, the loading overlay and the screen fade.
+/// Everything is wired into the <see cref="GameManager"/> it is given, and every panel button has a key
+/// (<see cref="PanelKeys"/>).
 /// </summary>
 public static partial class GameplayHud
 {
