@@ -2,6 +2,7 @@ using System.Collections;
 using LintasJawa.Engine.Animation;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
+using LintasJawa.Game.Vehicle;
 
 namespace LintasJawa.Game.Journey;
 

@@ -84,7 +84,7 @@ public sealed partial class GameManager
         (LampuStroboOff, LampuStroboOn) = (v.LampuStroboOff, v.LampuStroboOn);
         lamps.Fit(v);
         signals.Fit(v);
-        wipers.Fit(v);
+        wipers.Fit(v.WiperKiri, v.WiperKanan, v.SuaraWiper);
         doors.Fit(v.PintuKiri, v.PintuKanan, v.PintuAtas, v.PintuBawah);
     }
 
