@@ -59,11 +59,21 @@ internal static class LampFittings
         var sheet = StrobeSheet;
         glow.Animations.Add(new StroboLamp.TAnimation
         {
-            AnimTexture = sheet, FramesOrder = StroboLamp.TOrder.PingPong, PlayCount = 6, XTiles = StrobeTilesX, YTiles = StrobeTilesY, FPS = 12f,
+            AnimTexture = sheet,
+            FramesOrder = StroboLamp.TOrder.PingPong,
+            PlayCount = 6,
+            XTiles = StrobeTilesX,
+            YTiles = StrobeTilesY,
+            FPS = 12f,
         });
         glow.Animations.Add(new StroboLamp.TAnimation
         {
-            AnimTexture = sheet, FramesOrder = StroboLamp.TOrder.Order, PlayCount = 4, XTiles = StrobeTilesX, YTiles = StrobeTilesY, FPS = 20f,
+            AnimTexture = sheet,
+            FramesOrder = StroboLamp.TOrder.Order,
+            PlayCount = 4,
+            XTiles = StrobeTilesX,
+            YTiles = StrobeTilesY,
+            FPS = 20f,
         });
         // Off until the control sees the strobe-on material: enabled on the off one, it would paint its glow there.
         glow.enabled = false;
