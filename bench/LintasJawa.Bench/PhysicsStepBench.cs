@@ -1,4 +1,3 @@
-using LintasJawa.Content;
 using LintasJawa.Engine.Hosts;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
@@ -19,15 +18,16 @@ public sealed class PhysicsStepBench : IBenchmarkCase
     {
         int steps = options.Quick ? 200 : 1000;
         using var host = new HeadlessHost(Time.FixedStep);
-        ContentCatalog.RegisterAll();
+        TestBus.Register();
+        TestCar.Register();
         BuildWorld();
-        var bus = SceneObject.Instantiate(Templates.Load(TestBusPath)!, new Vector3(1000f, 0f, 1000f), Quaternion.Identity);
+        var bus = SceneObject.Instantiate(Templates.Load(TestBus.Path)!, new Vector3(1000f, 0f, 1000f), Quaternion.Identity);
         bus.GetComponent<VehicleBody>()!.throttleInput = 0.5f;
         var cars = new List<CarController>();
         for (int i = 0; i < 60; i++)
         {
             float lane = i % 2 == 0 ? 2f : -2f;
-            var car = SceneObject.Instantiate(Templates.Load("Vehicles/TestCar")!, new Vector3(1000f + lane, 0f, 200f + i * 25f), Quaternion.Identity);
+            var car = SceneObject.Instantiate(Templates.Load(TestCar.Path)!, new Vector3(1000f + lane, 0f, 200f + i * 25f), Quaternion.Identity);
             cars.Add(car.GetComponent<CarController>()!);
         }
         foreach (var c in cars) c.Move(0.4f, 0f, 0f, 0f);
@@ -88,8 +88,6 @@ public sealed class PhysicsStepBench : IBenchmarkCase
         // The library's own step allocates a little (contact bookkeeping); ours must add nothing to it.
         if (bytes > Math.Max(stepOnlyBytes, bareBytes) + 8) report.Fail("our layer allocates during the physics step");
     }
-
-    const string TestBusPath = "Vehicles/TestBus";
 
     /// <summary>A 2 km square of gentle hills (soft) with a straight 12 m wide road (hard) along Z in the middle.</summary>
     static void BuildWorld()

@@ -1,4 +1,3 @@
-using LintasJawa.Content;
 using LintasJawa.Engine.Physics;
 
 namespace LintasJawa.Bench;
@@ -36,11 +35,11 @@ public sealed class VehicleTrialBench : IBenchmarkCase
     static SceneFixture Scene(float grade, out VehicleBody bus)
     {
         var scene = new SceneFixture(Time.FixedStep);
-        ContentCatalog.RegisterAll();
+        TestBus.Register();
         if (grade == 0f) TestGround.Flat(12_000f);
         else TestGround.Slope(grade);
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan(grade));
-        var o = SceneObject.Instantiate(Templates.Load("Vehicles/TestBus")!, Vector3.Zero, rot);
+        var o = SceneObject.Instantiate(Templates.Load(TestBus.Path)!, Vector3.Zero, rot);
         o.GetComponent<Game.Vehicle.VehiclelInput>()!.enabled = false;
         bus = o.GetComponent<VehicleBody>()!;
         VehicleTrial.Drive(bus, 0f, 1f, handbrake: 1f);

@@ -14,15 +14,11 @@ public static class ContentCatalog
         _registered = true;
         // "Sandbox" is built by the executable (src/LintasJawa/Sandbox), which registers it itself.
         Ads.AdsTemplates.RegisterAll();
-        Vehicles.TestBus.Register();
-        Vehicles.TestCar.Register();
         Roadside.RoadsideKit.Register();
         Terrain.TerrainCatalog.RegisterAll();
         Buses.BusCatalog.Register();
         Gameplay.GamePlayScene.Register();
         Traffic.TrafficKit.Register();
         Menu.MenuScenes.Register();
-        // Last: the stand-in menu only takes "Menu" when nothing registered before it has.
-        Menu.MenuStub.Register();
     }
 }

@@ -10,16 +10,6 @@ namespace LintasJawa.App.Tests;
 /// <summary>The placeholder ads in a real window, over the running sandbox scene: what a player sees.</summary>
 public sealed class AdsWindowTests
 {
-    const float Frame = 1f / 60;
-
-    static string CapturePath(string name)
-    {
-        var path = Path.Combine(AppContext.BaseDirectory, "captures", name);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        if (File.Exists(path)) File.Delete(path);
-        return path;
-    }
-
     /// <summary>A window with the sandbox scene running and the ads put in as the game does at start.</summary>
     static WindowHost OpenGame(int width = 1280, int height = 720)
     {
@@ -32,13 +22,8 @@ public sealed class AdsWindowTests
         AdsTemplates.RegisterAll();
         SandboxScene.Register();
         Scenes.Load(SandboxScene.Name);
-        for (int i = 0; i < 10; i++) host.runtime.Frame(Frame);
+        Pictures.Step(host, 10);
         return host;
-    }
-
-    static void Step(WindowHost host, int frames)
-    {
-        for (int i = 0; i < frames; i++) host.runtime.Frame(Frame);
     }
 
     /// <summary>The pixel at the middle of an element's left edge, a few pixels in (clear of its text).</summary>
@@ -65,20 +50,11 @@ public sealed class AdsWindowTests
         Assert.True(d < 0.12f, $"{what}: expected about {expected}, drawn {actual}");
     }
 
-    static int DistinctColours(Texture picture)
-    {
-        var seen = new HashSet<Color>();
-        for (int y = 0; y < picture.height; y += 4)
-            for (int x = 0; x < picture.width; x += 4)
-                seen.Add(picture.GetPixel(x, y));
-        return seen.Count;
-    }
-
     [WindowFact]
     public void TheInterstitialPlaceholderShowsForASecondThenGoes()
     {
-        var shownPng = CapturePath("ads-interstitial.png");
-        var afterPng = CapturePath("ads-interstitial-gone.png");
+        var shownPng = Pictures.PathFor("ads-interstitial.png");
+        var afterPng = Pictures.PathFor("ads-interstitial-gone.png");
         Color badgeShown, ctaShown, badgeAfter;
         int framesShown = 0;
         using (var host = OpenGame())
@@ -86,12 +62,10 @@ public sealed class AdsWindowTests
             Assert.NotNull(SceneObject.Find(AdsPlatformController.ObjectName));
 
             ApiAds.ShowInterstitialAds();
-            Step(host, 20);
+            Pictures.Step(host, 20);
             Assert.NotNull(SceneObject.Find("InterstitialSample"));
-            ScreenCapture.CaptureScreenshot(shownPng);
-            Step(host, 1);
-            var picture = ImageDecoder.Load(shownPng)!;
-            Assert.True(DistinctColours(picture) > 200, "the placeholder picture is painted, not a flat panel");
+            var picture = Pictures.Capture(host, shownPng);
+            Assert.True(Pictures.DistinctColours(picture, 4) > 200, "the placeholder picture is painted, not a flat panel");
             badgeShown = EdgePixel(picture, "InterstitialSample/Ad/Card/Badge");
             ctaShown = EdgePixel(picture, "InterstitialSample/Ad/Card/CallToAction");
             var badgeRect = Find("InterstitialSample/Ad/Card/Badge").GetComponent<RectTransform>()!.screenRect;
@@ -99,12 +73,10 @@ public sealed class AdsWindowTests
             framesShown = 21;
             while (SceneObject.Find("InterstitialSample") != null && framesShown < 600)
             {
-                Step(host, 1);
+                Pictures.Step(host, 1);
                 framesShown++;
             }
-            ScreenCapture.CaptureScreenshot(afterPng);
-            Step(host, 1);
-            badgeAfter = ImageDecoder.Load(afterPng)!.GetPixel((int)badgeRect.x + 4, (int)badgeRect.center.Y);
+            badgeAfter = Pictures.Capture(host, afterPng).GetPixel((int)badgeRect.x + 4, (int)badgeRect.center.Y);
         }
 
         Near(AdsArt.BadgeYellow, badgeShown, "the \"Ad\" badge");
@@ -118,7 +90,8 @@ public sealed class AdsWindowTests
     [WindowFact]
     public void TheRewardedScreenCountsDownFromFourToZeroBeforeTheHandlerGetsTrue()
     {
-        var midPng = CapturePath("ads-rewarded.png");
+        var midPng = Pictures.PathFor("ads-rewarded.png");
+        File.Delete(midPng);
         var seen = new List<string>();
         var handler = new List<bool>();
         string? labelWhenRewarded = null;
@@ -135,7 +108,7 @@ public sealed class AdsWindowTests
             bool captured = false;
             for (int i = 0; i < 600 && handler.Count == 0; i++)
             {
-                Step(host, 1);
+                Pictures.Step(host, 1);
                 if (seen.Count == 0 || seen[^1] != label.text) seen.Add(label.text);
                 if (!captured && label.text == "2 second(s) remaining")
                 {
@@ -143,13 +116,13 @@ public sealed class AdsWindowTests
                     captured = true;
                 }
             }
-            Step(host, 30);
+            Pictures.Step(host, 30);
             Assert.Null(SceneObject.Find("RewardSample"));
-            var picture = ImageDecoder.Load(midPng)!;
-            Assert.True(DistinctColours(picture) > 200, "the rewarded screen is painted");
+            var picture = Pictures.Load(midPng);
+            Assert.True(Pictures.DistinctColours(picture, 4) > 200, "the rewarded screen is painted");
             // The screen is gone, so read the badge's place from a fresh copy of the template.
             ApiAds.ShowRewardVideo(_ => { });
-            Step(host, 1);
+            Pictures.Step(host, 1);
             var rect = Find("RewardSample/Ad/Card/Badge").GetComponent<RectTransform>()!.screenRect;
             badge = picture.GetPixel((int)rect.x + 4, (int)rect.center.Y);
         }
@@ -163,24 +136,22 @@ public sealed class AdsWindowTests
     [WindowFact]
     public void TheDebugPanelMakesABannerSizedByTheWindow()
     {
-        var png = CapturePath("ads-banner-panel.png");
+        var png = Pictures.PathFor("ads-banner-panel.png");
         Rect banner;
         int followedWidth, followedHeight;
         Color bannerEdge;
         using (var host = OpenGame(1024, 600))
         {
             AdsDebugKey.instance!.Toggle();
-            Step(host, 2);
+            Pictures.Step(host, 2);
             var panel = AdsDebugKey.instance.panel!;
             Assert.True(panel.activeInHierarchy, "the first press shows the panel");
             panel.transform.Find("Panel/Button createBanner")!.gameObject.GetComponent<Button>()!.Click();
-            Step(host, 20);
+            Pictures.Step(host, 20);
             followedWidth = AdsScreen.width;
             followedHeight = AdsScreen.height;
             banner = AdsSamplerController.instance!.objBanner!.transform.Find("Banner")!.gameObject.GetComponent<RectTransform>()!.screenRect;
-            ScreenCapture.CaptureScreenshot(png);
-            Step(host, 1);
-            bannerEdge = ImageDecoder.Load(png)!.GetPixel((int)banner.x + 2, (int)banner.y + 2);
+            bannerEdge = Pictures.Capture(host, png).GetPixel((int)banner.x + 2, (int)banner.y + 2);
         }
         AdsScreen.width = AdsScreen.DefaultWidth;
         AdsScreen.height = AdsScreen.DefaultHeight;

@@ -40,25 +40,18 @@ public sealed class BusLineupWindowTests
     [WindowFact]
     public void TheThreeBusesStandSideBySideInTheSun()
     {
-        var capture = Path.Combine(AppContext.BaseDirectory, "captures", "buses.png");
-        if (File.Exists(capture)) File.Delete(capture);
+        var capture = Pictures.PathFor("buses.png");
         using (var host = new WindowHost(1280, 720, SceneFixture.NewDataFolder()))
         {
             ContentCatalog.RegisterAll();
             BuildLot();
             // Let them settle on their springs before the picture.
-            for (int i = 0; i < 119; i++) host.runtime.Frame(1f / 60);
-            ScreenCapture.CaptureScreenshot(capture);
-            host.runtime.Frame(1f / 60);
+            Pictures.Step(host, 119);
+            Pictures.Capture(host, capture);
             Assert.True(RenderSystem.Find(host.runtime)!.drawCalls > 20, "every bus part is drawn");
         }
 
-        Assert.True(File.Exists(capture), "the capture was written");
-        var picture = ImageDecoder.Load(capture)!;
-        var colours = new HashSet<Color>();
-        for (int y = 0; y < picture.height; y += 8)
-            for (int x = 0; x < picture.width; x += 8)
-                colours.Add(picture.GetPixel(x, y));
-        Assert.True(colours.Count > 300, $"the picture shows painted buses, not a blank screen ({colours.Count} colours sampled)");
+        int colours = Pictures.DistinctColours(Pictures.Load(capture), 8);
+        Assert.True(colours > 300, $"the picture shows painted buses, not a blank screen ({colours} colours sampled)");
     }
 }

@@ -75,12 +75,8 @@ public sealed class InstancedDrawingWindowTests
         }
 
         // A few frames first: state one frame leaves on the card must not spoil the next.
-        var path = Path.Combine(AppContext.BaseDirectory, "captures", $"instanced-{look}.png");
-        if (File.Exists(path)) File.Delete(path);
-        for (int i = 0; i < 4; i++) host.runtime.Frame(1f / 30);
-        ScreenCapture.CaptureScreenshot(path);
-        host.runtime.Frame(1f / 30);
-        var picture = ImageDecoder.Load(path)!;
+        Pictures.Step(host, 4, 1f / 30);
+        var picture = Pictures.Capture(host, Pictures.PathFor($"instanced-{look}.png"), 1f / 30);
 
         var floorAt = camera.WorldToScreenPoint(new Vector3(0f, 0f, -4f));
         var floorColour = picture.GetPixel((int)floorAt.X, (int)floorAt.Y);

@@ -1,56 +1,17 @@
-using System.Collections;
-using LintasJawa.Content;
 using LintasJawa.Content.Map;
 using LintasJawa.Content.Terrain;
-using LintasJawa.Engine.Hosts;
-using LintasJawa.Engine.Input;
-using LintasJawa.Engine.Storage;
+using LintasJawa.Engine.Physics;
 using LintasJawa.Game.Journey;
-using Raylib_cs;
 
 namespace LintasJawa.App.Tests;
 
 /// <summary>In the window: passengers walking from Jakarta's first bus stop into the bus, and the finish panel at Bandung.</summary>
 public sealed class JourneyEventsWindowTests
 {
-    sealed class Snapshot : Component
-    {
-        public string? pending;
-        public readonly Dictionary<string, int> colours = new();
-
-        protected override void Start() => StartCoroutine(Watch());
-
-        IEnumerator Watch()
-        {
-            while (true)
-            {
-                yield return Wait.EndOfFrame;
-                if (pending == null) continue;
-                var image = Raylib.LoadImageFromScreen();
-                Raylib.ExportImage(image, pending);
-                var seen = new HashSet<int>();
-                for (int y = 0; y < image.Height; y += 3)
-                    for (int x = 0; x < image.Width; x += 3)
-                    {
-                        var c = Raylib.GetImageColor(image, x, y);
-                        seen.Add(c.R << 16 | c.G << 8 | c.B);
-                    }
-                colours[pending] = seen.Count;
-                Raylib.UnloadImage(image);
-                pending = null;
-            }
-        }
-    }
-
     [WindowFact]
     public void PassengersWalkInAtTheBusStopAndTheFinishPanelShowsTheFare()
     {
-        string Png(string name) => Path.Combine(Path.GetTempPath(), $"lintasjawa-events-{name}.png");
-        foreach (var n in new[] { "passengers", "finish" }) File.Delete(Png(n));
-        Input.ClearAllAxes();
-        CrossPlatformInput.Clear();
-        TouchControls.Clear();
-
+        string Png(string name) => Pictures.PathFor($"events-{name}.png");
         var map = JavaMap.Island;
         var road = map.Road("jakarta-bandung")!;
         var lane = Lane(map, road);
@@ -58,79 +19,47 @@ public sealed class JourneyEventsWindowTests
         var stopWorld = MapSpace.ToWorld(road.At(stop).point, 0f);
         var zone = SwitchZones.For(map).Single(z => z.road == road.id && z.from == "Terrain2");
 
-        Snapshot snap;
-        bool finished = false;
+        var pilot = Pilot(lane, map, Along(lane, map, stopWorld));
         int walkers = 0;
-        using (var host = new WindowHost(dataFolder: SceneFixture.NewDataFolder()))
-        {
-            ContentCatalog.RegisterAll();
-            PreferenceStore.SetInt(PrefKeys.Currency, 12500);
-            PreferenceStore.SetString(PrefKeys.KotaAsal, "Jakarta");
-            PreferenceStore.SetString(PrefKeys.KotaTujuan, "Bandung");
-            Scenes.Load("GamePlay");
-            snap = new SceneObject("Snapshot").AddComponent<Snapshot>();
-            Scenes.KeepAcrossLoads(snap.gameObject);
-
-            var pilot = Pilot(lane, map, Along(lane, map, stopWorld));
-            int stage = 0, wait = 0;
-            float pressedAt = 0f;
-            GameManager? gm = null;
-            host.afterFrame = _ =>
+        var drive = new DriveWatch();
+        var timeline = new WindowTimeline()
+            .Wait(120)
+            .Then(() => pilot.Place(drive.body!.rigidBody!, pilot.stopAt - 70f, 35f), "to the bus stop")
+            .WaitUntil(() => pilot.stopped && drive.gm!.Penumpang, "stopped at the bus stop")
+            .Then(() => drive.gm!.AngkutPenumpang(), "press the passenger button")
+            .WaitSeconds(1.6f) // on their way from the shelter to the door
+            .Then(() => walkers = drive.gm!.daftarPenumpang.Count(p => p.activeSelf && p.GetComponent<WaypointMover>()!.inMove))
+            .Capture(Png("passengers"))
+            .Wait(3)
+            .Then(() =>
             {
-                gm ??= SceneObject.FindObjectOfType<GameManager>();
-                var body = gm?.m_vehicle;
-                if (gm == null || body == null || !gm.terrainReady) return;
-                pilot.Drive(body);
-                wait++;
-                switch (stage)
-                {
-                    case 0 when wait > 120:
-                        pilot.Place(body.rigidBody!, pilot.stopAt - 70f, 35f);
-                        (stage, wait) = (1, 0);
-                        break;
-                    case 1 when pilot.stopped && gm.Penumpang:
-                        gm.AngkutPenumpang();
-                        pressedAt = Time.time;
-                        (stage, wait) = (2, 0);
-                        break;
-                    case 2 when Time.time - pressedAt > 1.6f: // on their way from the shelter to the door
-                        walkers = gm.daftarPenumpang.Count(p => p.activeSelf && p.GetComponent<WaypointMover>()!.inMove);
-                        snap.pending = Png("passengers");
-                        (stage, wait) = (7, 0);
-                        break;
-                    case 7 when wait > 3:
-                        pilot = Pilot(lane, map, Along(lane, map, MapSpace.ToWorld(zone.zone, 0f)) + 80f);
-                        pilot.Place(body.rigidBody!, pilot.stopAt - 80f - 60f, 45f);
-                        (stage, wait) = (3, 0);
-                        break;
-                    case 3 when gm.loadingSekali && gm.switchesDone == 1:
-                        pilot = Pilot(lane, map, Along(lane, map, gm.finishMarker!.transform.position) + 30f);
-                        pilot.Place(body.rigidBody!, pilot.stopAt - 30f - 80f, 40f);
-                        (stage, wait) = (4, 0);
-                        break;
-                    case 4 when gm.Finish && wait > 0:
-                        (stage, wait) = (5, 0);
-                        break;
-                    case 5 when wait > 60:
-                        snap.pending = Png("finish");
-                        (stage, wait) = (6, 0);
-                        break;
-                    case 6 when wait > 5:
-                        finished = true;
-                        Engine.Platform.Application.Quit();
-                        break;
-                }
-            };
-            host.Run(maxFrames: 9000);
+                pilot = Pilot(lane, map, Along(lane, map, MapSpace.ToWorld(zone.zone, 0f)) + 80f);
+                pilot.Place(drive.body!.rigidBody!, pilot.stopAt - 80f - 60f, 45f);
+            }, "to the end of Terrain2")
+            .WaitUntil(() => drive.gm!.loadingSekali && drive.gm.switchesDone == 1, "Terrain11 in")
+            .Then(() =>
+            {
+                pilot = Pilot(lane, map, Along(lane, map, drive.gm!.finishMarker!.transform.position) + 30f);
+                pilot.Place(drive.body!.rigidBody!, pilot.stopAt - 30f - 80f, 40f);
+            }, "to the finish")
+            .Wait(1)
+            .WaitUntil(() => drive.gm!.Finish, "the finish")
+            .Wait(60)
+            .Capture(Png("finish"));
+
+        bool finished;
+        using (var host = GameWindow.OpenDrive("Jakarta", "Bandung"))
+        {
+            finished = timeline.Run(host, maxFrames: 9000, onFrame: drive.Frame(() => pilot));
             Autopilot.Release();
         }
 
-        Assert.True(finished, "the drive went through every stage");
+        Assert.True(finished, $"the drive went through every stage (stopped at: {timeline.waitingOn})");
         Assert.True(walkers > 0, "passengers are walking in when the picture is taken");
         foreach (var n in new[] { "passengers", "finish" })
         {
-            Assert.True(File.Exists(Png(n)), $"the {n} capture was written");
-            Assert.True(snap.colours[Png(n)] > 200, $"the {n} frame is not blank: {snap.colours[Png(n)]} colours");
+            int colours = Pictures.DistinctColours(Pictures.Load(Png(n)), 3);
+            Assert.True(colours > 200, $"the {n} frame is not blank: {colours} colours");
         }
     }
 

@@ -12,45 +12,12 @@ namespace LintasJawa.App.Tests;
 /// <summary>The menu's city map and daily-reward dialog drawn in a real window, as the player sees them.</summary>
 public sealed class MenuPanelsWindowTests
 {
-    const float Frame = 1f / 60;
-
-    static string CapturePath(string name)
-    {
-        var path = Path.Combine(AppContext.BaseDirectory, "captures", name);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        if (File.Exists(path)) File.Delete(path);
-        return path;
-    }
-
-    static void Step(WindowHost host, int frames)
-    {
-        for (int i = 0; i < frames; i++) host.runtime.Frame(Frame);
-    }
-
     static Transform MenuCanvas()
     {
         var o = new SceneObject("CanvasMenu");
         o.AddComponent<Canvas>();
         o.AddComponent<CanvasScaler>();
         return o.transform;
-    }
-
-    static Texture Capture(WindowHost host, string path)
-    {
-        ScreenCapture.CaptureScreenshot(path);
-        Step(host, 1);
-        var picture = ImageDecoder.Load(path);
-        Assert.True(picture != null, "the capture was written");
-        return picture!;
-    }
-
-    static int DistinctColours(Texture picture)
-    {
-        var seen = new HashSet<Color>();
-        for (int y = 0; y < picture.height; y += 3)
-            for (int x = 0; x < picture.width; x += 3)
-                seen.Add(picture.GetPixel(x, y));
-        return seen.Count;
     }
 
     /// <summary>How many pixels within <paramref name="radius"/> of a point are close to a colour.</summary>
@@ -70,14 +37,14 @@ public sealed class MenuPanelsWindowTests
     [WindowFact]
     public void TheMapShowsJavaAndMarksTheChosenRoute()
     {
-        var png = CapturePath("menu-city-map.png");
+        var png = Pictures.PathFor("menu-city-map.png");
         Texture picture;
         Vector2 semarang, solo, jakarta;
         using (var host = new WindowHost(1280, 720, SceneFixture.NewDataFolder()))
         {
             var root = CityMapPanel.Build(MenuCanvas());
             root.SetActive(true);
-            Step(host, 3);
+            Pictures.Step(host, 3);
             var pick = root.GetComponentInChildren<MapCameraPick>()!;
             var pilih = root.GetComponent<PilihKota>()!;
             var view = root.GetComponent<CityMapView>()!;
@@ -94,14 +61,14 @@ public sealed class MenuPanelsWindowTests
                 Assert.True(pick.Pick(viewport, out var hit), $"a tap on {city} hits something");
                 pilih.SelectCity(hit);
             }
-            Step(host, 30);
+            Pictures.Step(host, 30);
             semarang = OnScreen(Cities.Semarang);
             solo = OnScreen(Cities.Solo);
             jakarta = OnScreen(Cities.Jakarta);
-            picture = Capture(host, png);
+            picture = Pictures.Capture(host, png);
         }
 
-        Assert.True(DistinctColours(picture) > 150, "the map is drawn: sea, shores, land, roads, labels");
+        Assert.True(Pictures.DistinctColours(picture, 3) > 150, "the map is drawn: sea, shores, land, roads, labels");
         var green = new Color(0.18f, 0.78f, 0.42f);
         var orange = new Color(0.98f, 0.55f, 0.12f);
         Assert.True(PixelsNear(picture, semarang, 10, green) > 8, "the origin's ring shows in the origin colour");
@@ -112,8 +79,8 @@ public sealed class MenuPanelsWindowTests
     [WindowFact]
     public void TheDailyRewardDialogShowsTheDaysAndFliesTheCoins()
     {
-        var waitingPng = CapturePath("menu-daily-reward.png");
-        var flyingPng = CapturePath("menu-daily-reward-coins.png");
+        var waitingPng = Pictures.PathFor("menu-daily-reward.png");
+        var flyingPng = Pictures.PathFor("menu-daily-reward-coins.png");
         Texture waiting, flying;
         Vector2 claimTile, doneTile;
         using (var host = new WindowHost(1280, 720, SceneFixture.NewDataFolder()))
@@ -124,20 +91,20 @@ public sealed class MenuPanelsWindowTests
             PreferenceStore.SetInt(RewardManager.CURR_DAY, 2);
             PreferenceStore.SetString(RewardManager.REWARD_TAKEN_TIME, DateTime.Today.AddDays(-1).ToString("G", CultureInfo.CurrentCulture));
             var root = DailyRewardPanel.Build(MenuCanvas());
-            Step(host, 20);
+            Pictures.Step(host, 20);
             Assert.True(root.activeSelf, "the dialog opens by itself");
             var tiles = root.GetComponentsInChildren<DailyBonusItem>();
             claimTile = tiles[2].GetComponent<RectTransform>()!.screenRect.center;
             doneTile = tiles[0].GetComponent<RectTransform>()!.screenRect.center;
-            waiting = Capture(host, waitingPng);
+            waiting = Pictures.Capture(host, waitingPng);
 
             tiles[2].OnClickClaim();
-            Step(host, 24); // the first coins are on their way, the last still bursting
-            flying = Capture(host, flyingPng);
+            Pictures.Step(host, 24); // the first coins are on their way, the last still bursting
+            flying = Pictures.Capture(host, flyingPng);
             Assert.Equal(2000, PreferenceStore.GetInt(PrefKeys.Currency));
         }
 
-        Assert.True(DistinctColours(waiting) > 150, "the dialog is drawn: tiles, pictures, texts");
+        Assert.True(Pictures.DistinctColours(waiting, 3) > 150, "the dialog is drawn: tiles, pictures, texts");
         var gold = new Color(1f, 0.82f, 0.2f);
         var green = new Color(0.18f, 0.72f, 0.40f);
         Assert.True(PixelsNear(waiting, claimTile + new Vector2(0f, 100f), 14, green) > 40, "the claimable tile shows its claim button");

@@ -37,8 +37,7 @@ public sealed class SandboxTests
 
         FlagAnimatedMesh.updateSeed = 0f;
         var folder = SceneFixture.NewDataFolder();
-        var capture = Path.Combine(AppContext.BaseDirectory, "captures", "sandbox.png");
-        if (File.Exists(capture)) File.Delete(capture);
+        var capture = Pictures.PathFor("sandbox.png");
         State windowed;
         Vector3 boxOnScreen, screenOnScreen;
         using (var host = new WindowHost(1280, 720, folder))
@@ -46,9 +45,8 @@ public sealed class SandboxTests
             SandboxScene.Register();
             Scenes.Load(SandboxScene.Name);
             // The same fixed clock as the headless run, so the two must agree exactly.
-            for (int i = 0; i < Frames - 1; i++) host.runtime.Frame(1f / 60);
-            ScreenCapture.CaptureScreenshot(capture);
-            host.runtime.Frame(1f / 60);
+            Pictures.Step(host, Frames - 1);
+            Pictures.Capture(host, capture);
             windowed = Read();
             var cam = Camera.main!;
             boxOnScreen = cam.WorldToScreenPoint(SceneObject.Find("Box")!.transform.position + new Vector3(0, 0.3f, -0.81f));
@@ -59,14 +57,10 @@ public sealed class SandboxTests
         Assert.Equal(headless, windowed);
         Assert.True(windowed.flagVisible, "the camera sees the flag");
 
-        Assert.True(File.Exists(capture), "the capture was written at the end of the frame");
-        var picture = ImageDecoder.Load(capture)!;
+        var picture = Pictures.Load(capture);
         Assert.Equal((1280, 720), (picture.width, picture.height));
-        var colours = new HashSet<Color>();
-        for (int y = 0; y < picture.height; y += 8)
-            for (int x = 0; x < picture.width; x += 8)
-                colours.Add(picture.GetPixel(x, y));
-        Assert.True(colours.Count > 200, $"the picture is neither blank nor one colour ({colours.Count} colours sampled)");
+        int colours = Pictures.DistinctColours(picture, 8);
+        Assert.True(colours > 200, $"the picture is neither blank nor one colour ({colours} colours sampled)");
 
         // The red box stands at -X: it must be drawn left of centre and red where the camera says it is.
         Assert.True(boxOnScreen.X < 640 && screenOnScreen.X > 640, "world left is screen left, world right is screen right");

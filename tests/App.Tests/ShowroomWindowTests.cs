@@ -7,27 +7,11 @@ namespace LintasJawa.App.Tests;
 
 public sealed class ShowroomWindowTests
 {
-    static string CapturePath(string name) => Path.Combine(AppContext.BaseDirectory, "captures", name);
-
     /// <summary>Runs the frames, captures the last one and reads the picture back.</summary>
     static Texture Capture(WindowHost host, string name, int frames)
     {
-        var path = CapturePath(name);
-        if (File.Exists(path)) File.Delete(path);
-        for (int i = 0; i < frames - 1; i++) host.runtime.Frame(1f / 30);
-        ScreenCapture.CaptureScreenshot(path);
-        host.runtime.Frame(1f / 30);
-        Assert.True(File.Exists(path), $"{name} was written at the end of the frame");
-        return ImageDecoder.Load(path)!;
-    }
-
-    static int Colours(Texture picture)
-    {
-        var colours = new HashSet<Color>();
-        for (int y = 0; y < picture.height; y += 6)
-            for (int x = 0; x < picture.width; x += 6)
-                colours.Add(picture.GetPixel(x, y));
-        return colours.Count;
+        Pictures.Step(host, frames - 1, 1f / 30);
+        return Pictures.Capture(host, Pictures.PathFor(name), 1f / 30);
     }
 
     [WindowFact]
@@ -39,7 +23,7 @@ public sealed class ShowroomWindowTests
         Scenes.Load(ShowroomScene.Name);
 
         var overview = Capture(host, "showroom.png", 40);
-        Assert.True(Colours(overview) > 300, "the showroom picture is neither blank nor flat");
+        Assert.True(Pictures.DistinctColours(overview, 6) > 300, "the showroom picture is neither blank nor flat");
 
         var exhibits = ShowroomScene.Exhibits();
         Assert.Contains("Roadside/Mosque", exhibits);
@@ -67,7 +51,7 @@ public sealed class ShowroomWindowTests
             orbit.height = 11f;
             orbit.angleDegrees = 180f;
             var close = Capture(host, $"showroom-row{row + 1}.png", 3);
-            Assert.True(Colours(close) > 300, $"row {row + 1} close-up is not flat");
+            Assert.True(Pictures.DistinctColours(close, 6) > 300, $"row {row + 1} close-up is not flat");
         }
     }
 }

@@ -14,9 +14,7 @@ public sealed class TerrainWindowTests
     /// </summary>
     static void CaptureRoadAt(string terrain, string city, string file)
     {
-        var capture = Path.Combine(AppContext.BaseDirectory, "captures", file);
-        Directory.CreateDirectory(Path.GetDirectoryName(capture)!);
-        if (File.Exists(capture)) File.Delete(capture);
+        var capture = Pictures.PathFor(file);
         using (var host = new WindowHost(1280, 720, SceneFixture.NewDataFolder()))
         {
             ContentCatalog.RegisterAll();
@@ -31,14 +29,12 @@ public sealed class TerrainWindowTests
             camera.transform.LookAt(marker + forward * 70f);
             var cam = camera.AddComponent<Camera>();
             cam.fieldOfView = 60f;
-            for (int i = 0; i < 5; i++) host.runtime.Frame(1f / 60);
-            ScreenCapture.CaptureScreenshot(capture);
-            host.runtime.Frame(1f / 60);
+            Pictures.Step(host, 5);
+            Pictures.Capture(host, capture);
             Assert.True(RenderSystem.Find(host.runtime)!.drawCalls > 20, "the terrain issues draw calls");
         }
 
-        Assert.True(File.Exists(capture), "the capture was written");
-        var picture = ImageDecoder.Load(capture)!;
+        var picture = Pictures.Load(capture);
         var colours = new HashSet<Color>();
         int green = 0, grey = 0, sky = 0, samples = 0;
         for (int y = 0; y < picture.height; y += 6)

@@ -24,8 +24,7 @@ public sealed class TrafficAndLifeWindowTests
     [WindowFact]
     public void TheKitsCarsPeopleAndAnimalsStandInTheSun()
     {
-        var capture = Path.Combine(AppContext.BaseDirectory, "captures", "traffic-life.png");
-        if (File.Exists(capture)) File.Delete(capture);
+        var capture = Pictures.PathFor("traffic-life.png");
         Vector3 taxiSign, truckCab;
         using (var host = new WindowHost(1280, 720, SceneFixture.NewDataFolder()))
         {
@@ -64,9 +63,8 @@ public sealed class TrafficAndLifeWindowTests
                 o.GetComponent<Animator>()!.Play(state, 0.3f);
             }
 
-            for (int i = 0; i < 88; i++) host.runtime.Frame(1f / 60);
-            ScreenCapture.CaptureScreenshot(capture);
-            host.runtime.Frame(1f / 60);
+            Pictures.Step(host, 88);
+            Pictures.Capture(host, capture);
             var camera = Camera.main!;
             taxiSign = camera.WorldToScreenPoint(placed["Traffic/Taxi"].transform.TransformPoint(new Vector3(0f, 1.53f, 0.12f)));
             var truck = placed["Traffic/Truck"].transform;
@@ -74,8 +72,7 @@ public sealed class TrafficAndLifeWindowTests
             Assert.True(RenderSystem.Find(host.runtime)!.drawCalls > 20, "the cars, people and animals are drawn");
         }
 
-        Assert.True(File.Exists(capture), "the capture was written");
-        var picture = ImageDecoder.Load(capture)!;
+        var picture = Pictures.Load(capture);
         var sign = picture.GetPixel((int)taxiSign.X, (int)taxiSign.Y);
         Assert.True(sign.r > 0.5f && sign.g > 0.4f && sign.b < sign.r * 0.7f, $"the taxi's roof sign is yellow where it projects (got {sign})");
         var cab = picture.GetPixel((int)truckCab.X, (int)truckCab.Y);

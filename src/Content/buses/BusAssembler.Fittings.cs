@@ -1,6 +1,5 @@
 using LintasJawa.Content.Sounds;
 using LintasJawa.Content.Textures;
-using LintasJawa.Content.Vehicles;
 using LintasJawa.Engine.Animation;
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Rendering;

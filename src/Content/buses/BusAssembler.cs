@@ -1,5 +1,4 @@
 using LintasJawa.Content.Sounds;
-using LintasJawa.Content.Vehicles;
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
@@ -79,7 +78,7 @@ internal static partial class BusAssembler
         float rearMount = d.wheelRadius + d.suspensionRest - rearCorner * g / d.springRear;
         void Wheel(string name, float x, float y, float z, bool front)
         {
-            var w = VehicleKit.Wheel(name, t, new Vector3(x, y, z), d.wheelRadius, d.suspensionRest,
+            var w = WheelKit.Wheel(name, t, new Vector3(x, y, z), d.wheelRadius, d.suspensionRest,
                 front ? d.springFront : d.springRear, front ? d.damperFront : d.damperRear, d.wheelInertia,
                 driven: !front, steers: front, handbrake: !front, front ? d.brakeFront : d.brakeRear, front ? 0f : d.handbrake);
             var model = Part("Model", w.transform, new Vector3(0f, -d.suspensionRest, 0f), meshes.wheel, BusMaterials.Tyre);

@@ -83,13 +83,13 @@ public static class MapCheck
         }
 
         foreach (var city in map.cities)
-        foreach (var region in map.regions)
-        {
-            // A city sitting next to a region edge would start the drive inside a switch zone.
-            if (!region.Contains(city.position)) continue;
-            float edge = MathF.Min(MathF.Min(city.x - region.minX, region.maxX - city.x), MathF.Min(city.z - region.minZ, region.maxZ - city.z));
-            if (edge < SwitchZones.ZoneBefore * 3) faults.Add($"city {city.name} is only {edge:0} m from the edge of {region.name}");
-        }
+            foreach (var region in map.regions)
+            {
+                // A city sitting next to a region edge would start the drive inside a switch zone.
+                if (!region.Contains(city.position)) continue;
+                float edge = MathF.Min(MathF.Min(city.x - region.minX, region.maxX - city.x), MathF.Min(city.z - region.minZ, region.maxZ - city.z));
+                if (edge < SwitchZones.ZoneBefore * 3) faults.Add($"city {city.name} is only {edge:0} m from the edge of {region.name}");
+            }
         return faults;
     }
 

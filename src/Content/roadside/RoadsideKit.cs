@@ -13,6 +13,8 @@ public static class RoadsideKit
 {
     public const string Palm = "Roadside/Palm";
     public const string Tree = "Roadside/Tree";
+    public const string Tree1 = Tree + "/1";
+    public const string Tree2 = Tree + "/2";
     public const string Bamboo = "Roadside/Bamboo";
     public const string House = "Roadside/House";
     public const string Shop = "Roadside/Shop";
@@ -81,8 +83,12 @@ public static class RoadsideKit
         return list.ToArray();
     }
 
+    static int s_registered;
+
+    /// <summary>Registers every template of the kit, once; anything that places the kit's pieces may call it.</summary>
     public static void Register()
     {
+        if (Interlocked.Exchange(ref s_registered, 1) == 1) return;
         foreach (var (path, build) in Builders) Templates.Register(path, build);
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using LintasJawa.Content.Life;
 using LintasJawa.Content.Map;
+using LintasJawa.Content.Roadside;
 using LintasJawa.Content.Sounds;
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Physics;
@@ -68,7 +69,7 @@ public sealed partial class TerrainBuilder
         float shelterAt = half + RoadLayout.Shoulder + 2.6f;
         group.transform.localPosition = new Vector3(-shelterAt + 1f, 0f, 3f);
         var p = point - RoadLayout.RightOf(dir) * shelterAt;
-        Scenery.Place(Scenery.BusStop, OnGround(p), Facing(RoadLayout.RightOf(dir)), parent.transform);
+        RoadsidePieces.Place(RoadsideKit.BusStop, OnGround(p), Facing(RoadLayout.RightOf(dir)), parent.transform);
         WaitingPassengers(group.transform, place, point, dir, shelterAt - 1f);
     }
 
@@ -82,7 +83,7 @@ public sealed partial class TerrainBuilder
         var crate = Solid("Barang", mesh, TerrainLook.Scenery, parent.transform, shadows: true);
         crate.transform.localPosition = new Vector3(-(half + RoadLayout.Shoulder + 1.2f), 0f, 4f);
         var p = point - RoadLayout.RightOf(dir) * (half + RoadLayout.Shoulder + 7f);
-        Scenery.Place(Scenery.Warung, OnGround(p), Facing(RoadLayout.RightOf(dir)), parent.transform);
+        RoadsidePieces.Place(RoadsideKit.Warung, OnGround(p), Facing(RoadLayout.RightOf(dir)), parent.transform);
     }
 
     /// <summary>
@@ -176,8 +177,8 @@ public sealed partial class TerrainBuilder
         var right = RoadLayout.RightOf(dir);
         float verge = half + RoadLayout.Shoulder + 0.8f;
         const float stopBack = 12f;
-        Scenery.Place(Scenery.TrafficLight, OnGround(point - dir * stopBack - right * verge), Facing(-dir), parent.transform);
-        Scenery.Place(Scenery.TrafficLight, OnGround(point + dir * stopBack + right * verge), Facing(dir), parent.transform);
+        RoadsidePieces.Place(RoadsideKit.TrafficLight, OnGround(point - dir * stopBack - right * verge), Facing(-dir), parent.transform);
+        RoadsidePieces.Place(RoadsideKit.TrafficLight, OnGround(point + dir * stopBack + right * verge), Facing(dir), parent.transform);
         foreach (float s in new[] { -1f, 1f })
         {
             // Traffic keeps left: the approach going along the road stops on the left half before the junction.
@@ -203,43 +204,16 @@ public sealed partial class TerrainBuilder
     void RailCrossing(SceneObject parent, Vector2 point, Vector2 dir, float half)
     {
         var right = RoadLayout.RightOf(dir);
-        if (Templates.Exists(Scenery.CrossingBarrier))
-        {
-            // The kit's crossing is the whole place: its zones, both barriers and the stop sensor,
-            // with the road along its Z axis and the railway along X.
-            Scenery.Place(Scenery.CrossingBarrier, OnGround(point), Facing(dir), parent.transform);
-        }
-        else
-        {
-            float verge = half + RoadLayout.Shoulder + 0.6f;
-            Zone(parent, "KAclose", new Vector3(-45f, 0f, 0f));
-            Scenery.Place(Scenery.CrossingBarrier, OnGround(point - dir * 7f - right * verge), Facing(dir), parent.transform);
-            Scenery.Place(Scenery.CrossingBarrier, OnGround(point + dir * 7f + right * verge), Facing(-dir), parent.transform);
-            var sensor = new SceneObject("Sensor", parent.transform) { tag = "LampuMerah" };
-            var sensorBox = sensor.AddComponent<BoxCollider>();
-            sensorBox.isTrigger = true;
-            sensorBox.center = new Vector3(0f, 1f, 0f);
-            sensorBox.size = new Vector3(half * 2f, 2f, 16f);
-            sensor.SetActive(false);
-            Zone(parent, "KAopen", new Vector3(45f, 0f, 0f));
-        }
+        // The kit's crossing is the whole place: its zones, both barriers and the stop sensor, with the
+        // road along its Z axis and the railway along X.
+        RoadsidePieces.Place(RoadsideKit.CrossingBarrier, OnGround(point), Facing(dir), parent.transform);
 
         var track = new SceneObject("Rel", parent.transform).transform;
         for (float v = -80f; v < 80f; v += 20f)
         {
             var p = point + right * v;
             var at = MapSpace.ToWorld(p, MathF.Max(Ground(p), Ground(point + right * (v + 20f))) + (MathF.Abs(v + 10f) < half + 12f ? RoadLayout.Lift : 0f));
-            Scenery.Place(Scenery.RailTrack, at, Facing(right), track);
-        }
-
-        static void Zone(SceneObject parent, string tag, Vector3 local)
-        {
-            var zone = new SceneObject(tag, parent.transform) { tag = tag };
-            zone.transform.localPosition = local;
-            var box = zone.AddComponent<BoxCollider>();
-            box.isTrigger = true;
-            box.center = new Vector3(0f, 2f, 0f);
-            box.size = new Vector3(10f, 4f, 5f);
+            RoadsidePieces.Place(RoadsideKit.RailTrack, at, Facing(right), track);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using LintasJawa.Content.Map;
+using LintasJawa.Content.Roadside;
 
 namespace LintasJawa.Content.Terrain;
 
@@ -13,7 +14,7 @@ public sealed partial class TerrainBuilder
         int placed = 0, done = 0;
         foreach (var (road, from, to) in _stretches)
         {
-            var root = new RoadsideBatch(new SceneObject("Scenery " + road.id, _scenery).transform);
+            var root = new SceneObject("Scenery " + road.id, _scenery).transform;
             float half = RoadLayout.HalfWidth(road.lanes) + RoadLayout.Shoulder;
             float nextVillage = from + _random.Range(150f, 450f);
             float length = road.Length;
@@ -48,19 +49,17 @@ public sealed partial class TerrainBuilder
                         float off = half + _random.Range(45f, 260f);
                         var p = point + right * (side * off) + dir * _random.Range(-4f, 4f);
                         string kind = _random.Value() < 0.12f && _shape.Height(p) - _shape.BaseHeight(p) < 1f
-                            ? Scenery.RiceHut : Vegetation(coastal, highland);
+                            ? RoadsideKit.RiceHut : Vegetation(coastal, highland);
                         if (Place(kind, p, _random.Range(0f, 360f), root, 3f)) placed++;
                     }
                 }
                 if (placed >= 120)
                 {
                     placed = 0;
-                    root.Flush();
                     yield return progressFrom + (progressTo - progressFrom) * (done + (d - from) / MathF.Max(1f, to - from)) / _stretches.Count;
                 }
             }
-            root.Flush();
-            Signposts(road, from, to, half, length, root.parent);
+            Signposts(road, from, to, half, length, root);
             done++;
             yield return progressFrom + (progressTo - progressFrom) * done / Math.Max(1, _stretches.Count);
         }
@@ -70,38 +69,38 @@ public sealed partial class TerrainBuilder
     string Vegetation(bool coastal, bool highland)
     {
         float roll = _random.Value();
-        if (coastal) return roll < 0.6f ? Scenery.Palm : roll < 0.85f ? Scenery.Tree2 : Scenery.Tree;
-        if (highland) return roll < 0.35f ? Scenery.Tree : roll < 0.6f ? Scenery.Tree1 : roll < 0.8f ? Scenery.Bamboo : Scenery.Tree2;
-        return roll < 0.3f ? Scenery.Palm : roll < 0.55f ? Scenery.Tree2 : roll < 0.75f ? Scenery.Tree : roll < 0.9f ? Scenery.Bamboo : Scenery.Tree1;
+        if (coastal) return roll < 0.6f ? RoadsideKit.Palm : roll < 0.85f ? RoadsideKit.Tree2 : RoadsideKit.Tree;
+        if (highland) return roll < 0.35f ? RoadsideKit.Tree : roll < 0.6f ? RoadsideKit.Tree1 : roll < 0.8f ? RoadsideKit.Bamboo : RoadsideKit.Tree2;
+        return roll < 0.3f ? RoadsideKit.Palm : roll < 0.55f ? RoadsideKit.Tree2 : roll < 0.75f ? RoadsideKit.Tree : roll < 0.9f ? RoadsideKit.Bamboo : RoadsideKit.Tree1;
     }
 
     /// <summary>A village's front on one side of the road: houses, shops and warungs, lamps, one mosque set back.</summary>
-    int Village(RoadsideBatch root, Vector2 point, Vector2 dir, Vector2 right, float side, float half, float d, float villageStart)
+    int Village(Transform root, Vector2 point, Vector2 dir, Vector2 right, float side, float half, float d, float villageStart)
     {
         int placed = 0;
         float roll = _random.Value();
-        string kind = roll < 0.5f ? Scenery.House : roll < 0.75f ? Scenery.Warung : roll < 0.92f ? Scenery.Shop : Scenery.Palm;
-        float setback = kind == Scenery.Shop ? 13f : 10f;
+        string kind = roll < 0.5f ? RoadsideKit.House : roll < 0.75f ? RoadsideKit.Warung : roll < 0.92f ? RoadsideKit.Shop : RoadsideKit.Palm;
+        float setback = kind == RoadsideKit.Shop ? 13f : 10f;
         var p = point + right * (side * (half + setback));
         if (_random.Value() < 0.8f && Place(kind, p, Facing(-right * side), root, 5f)) placed++;
         // Lamps every few stations on the left verge.
-        if (side < 0 && ((int)((d - villageStart) / 9f)) % 4 == 0 && Place(Scenery.LampPost, point - right * (half + 1f), Facing(right), root, 0f)) placed++;
+        if (side < 0 && ((int)((d - villageStart) / 9f)) % 4 == 0 && Place(RoadsideKit.LampPost, point - right * (half + 1f), Facing(right), root, 0f)) placed++;
         // The village mosque, once, set back behind the houses.
-        if (side > 0 && d - villageStart is >= 81f and < 90f && Place(Scenery.Mosque, point + right * (half + 34f), Facing(-right), root, 8f)) placed++;
+        if (side > 0 && d - villageStart is >= 81f and < 90f && Place(RoadsideKit.Mosque, point + right * (half + 34f), Facing(-right), root, 8f)) placed++;
         return placed;
     }
 
     /// <summary>Places a piece on the ground unless it would stand on a road or in the sea.</summary>
-    bool Place(string path, Vector2 p, float yawDegrees, RoadsideBatch parent, float clearance) =>
+    bool Place(string path, Vector2 p, float yawDegrees, Transform parent, float clearance) =>
         Place(path, p, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * Mathf.Deg2Rad), parent, clearance);
 
-    bool Place(string path, Vector2 p, Quaternion rotation, RoadsideBatch parent, float clearance)
+    bool Place(string path, Vector2 p, Quaternion rotation, Transform parent, float clearance)
     {
         if (!_region.Contains(p)) return false;
         float h = Ground(p);
         if (h < TerrainShape.SeaLevel + 0.8f) return false;
         if (ClearanceFromPaving(p) < clearance + 0.5f) return false;
-        Scenery.Place(path, MapSpace.ToWorld(p, h), rotation, parent);
+        RoadsidePieces.Place(path, MapSpace.ToWorld(p, h), rotation, parent);
         return true;
     }
 
@@ -124,9 +123,9 @@ public sealed partial class TerrainBuilder
             var p = point + RoadLayout.RightOf(dir) * (side * (half + 1.8f));
             if (!_region.Contains(p) || RoadLayout.TownLevel(_map, p) > 0.5f) return;
             if (ClearanceFromPaving(p) < 0.5f) return;
-            var sign = Scenery.Place(Scenery.Signpost, OnGround(p), Facing(facing), root);
+            var sign = RoadsidePieces.Place(RoadsideKit.Signpost, OnGround(p), Facing(facing), root);
             int km = Math.Max(1, (int)MathF.Round(metres * MapScale / 1000f));
-            Scenery.SetText(sign, $"{city} {km} km");
+            RoadsidePieces.SetText(sign, $"{city} {km} km");
         }
     }
 
@@ -141,7 +140,7 @@ public sealed partial class TerrainBuilder
             var p = new Vector2(_random.Range(_region.minX, _region.maxX), _random.Range(_region.minZ, _region.maxZ));
             float road = _shape.DistanceToRoad(p);
             if (road < 1300f || road > 2200f || _shape.SeaDepth(p) > -1500f) continue;
-            Scenery.Place(Scenery.Volcano, MapSpace.ToWorld(p, Ground(p) - 5f), Quaternion.Identity, root);
+            RoadsidePieces.Place(RoadsideKit.Volcano, MapSpace.ToWorld(p, Ground(p) - 5f), Quaternion.Identity, root);
             count++;
         }
     }

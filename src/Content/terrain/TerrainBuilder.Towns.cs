@@ -1,5 +1,6 @@
 using System.Collections;
 using LintasJawa.Content.Map;
+using LintasJawa.Content.Roadside;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
 
@@ -48,7 +49,7 @@ public sealed partial class TerrainBuilder
             yield return null;
 
             // Buildings along both sides of every street, facing it; a mosque and a petrol station per town.
-            var buildings = new RoadsideBatch(new SceneObject("Bangunan", town).transform);
+            var buildings = new SceneObject("Bangunan", town).transform;
             bool mosque = false;
             foreach (var (a, b) in streets)
             {
@@ -59,29 +60,28 @@ public sealed partial class TerrainBuilder
                     for (float d = 8f; d < length - 8f; d += 15f + _random.Range(0f, 5f))
                     {
                         string kind;
-                        if (!mosque && d > length * 0.4f) { kind = Scenery.Mosque; }
+                        if (!mosque && d > length * 0.4f) { kind = RoadsideKit.Mosque; }
                         else
                         {
                             float roll = _random.Value();
-                            kind = roll < 0.4f ? Scenery.House : roll < 0.75f ? Scenery.Shop : roll < 0.93f ? Scenery.Warung : Scenery.Tree2;
+                            kind = roll < 0.4f ? RoadsideKit.House : roll < 0.75f ? RoadsideKit.Shop : roll < 0.93f ? RoadsideKit.Warung : RoadsideKit.Tree2;
                         }
-                        float depth = kind == Scenery.Mosque ? 6f : kind == Scenery.Shop ? 4.5f : 3.5f;
+                        float depth = kind == RoadsideKit.Mosque ? 6f : kind == RoadsideKit.Shop ? 4.5f : 3.5f;
                         var p = a + along * d + side * s * (StreetHalf + Sidewalk + 1.5f + depth);
                         if (ClearanceFromPaving(p) < depth + 0.5f) continue;
-                        if (kind == Scenery.Mosque) mosque = true;
-                        Scenery.Place(kind, OnGround(p), Facing(-side * s), buildings);
+                        if (kind == RoadsideKit.Mosque) mosque = true;
+                        RoadsidePieces.Place(kind, OnGround(p), Facing(-side * s), buildings);
                     }
                 // Street lamps along the kerb.
                 for (float d = 12f; d < length - 5f; d += 32f)
                 {
                     var p = a + along * d + side * (StreetHalf + Sidewalk - 0.4f);
                     if (ClearanceFromPaving(p) < -Sidewalk + 0.2f) continue;
-                    Scenery.Place(Scenery.LampPost, OnGround(p), Facing(-side), buildings);
+                    RoadsidePieces.Place(RoadsideKit.LampPost, OnGround(p), Facing(-side), buildings);
                 }
             }
             var petrol = Local(110f, -(RoadLayout.HalfWidth(road.lanes) + RoadLayout.Shoulder + 12f));
-            if (ClearanceFromPaving(petrol) > 8f) Scenery.Place(Scenery.PetrolStation, OnGround(petrol), Facing(right), buildings);
-            buildings.Flush();
+            if (ClearanceFromPaving(petrol) > 8f) RoadsidePieces.Place(RoadsideKit.PetrolStation, OnGround(petrol), Facing(right), buildings);
             yield return null;
 
             Gateway(city.name, road, dir, town);
@@ -116,7 +116,7 @@ public sealed partial class TerrainBuilder
         text.color = new Color(0.1f, 0.1f, 0.1f);
 
         var signAt = _map.City(cityName)!.position + dir * 40f - RoadLayout.RightOf(dir) * (half + 1.5f);
-        var sign = Scenery.Place(Scenery.Signpost, OnGround(signAt), Facing(dir), town);
-        Scenery.SetText(sign, cityName);
+        var sign = RoadsidePieces.Place(RoadsideKit.Signpost, OnGround(signAt), Facing(dir), town);
+        RoadsidePieces.SetText(sign, cityName);
     }
 }

@@ -22,7 +22,7 @@ internal static class TerrainLook
 
     public static Material Water => _water ??= new Material("TerrainSea") { mainTexture = KitTextures.SeaWater, color = new Color(0.75f, 0.9f, 1f) };
 
-    /// <summary>Vertex-coloured stand-in scenery: one material for all of it, so it draws instanced per shape.</summary>
+    /// <summary>Vertex-coloured pieces the terrain builds itself (cargo crates, town gates): one material for all of them.</summary>
     public static Material Scenery => _scenery ??= new Material("TerrainScenery");
 
     public static readonly Color Grass = new(0.36f, 0.55f, 0.24f);

@@ -7,7 +7,7 @@ namespace LintasJawa.Engine;
 /// One running game: its scenes, its scheduler and its systems. A host owns it and calls
 /// <see cref="Frame"/> once per frame. Everything runs on the host's thread.
 /// </summary>
-public sealed class Runtime : IDisposable
+public sealed partial class Runtime : IDisposable
 {
     /// <summary>The running game (one per process at a time).</summary>
     public static Runtime? Current { get; private set; }
@@ -36,12 +36,13 @@ public sealed class Runtime : IDisposable
     /// <summary>The per-user folder for saved data, logs and caches.</summary>
     public string dataFolder { get; }
 
-    public Runtime(string dataFolder, bool drawing, int seed = 12345)
+    public Runtime(string dataFolder, bool drawing, int seed = 12345, Platform.ProductInfo? product = null)
     {
         if (Current != null && !Current._disposed)
             throw new InvalidOperationException("A game is already running in this process; dispose it first.");
         this.dataFolder = dataFolder;
         this.drawing = drawing;
+        this.product = product ?? Platform.ProductInfo.Unnamed;
         Directory.CreateDirectory(dataFolder);
         Time.Reset();
         GameRandom.InitState(seed);
@@ -83,7 +84,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time, in the fixed order of the frame.</summary>
     public void Frame(float realDeltaSeconds)
     {
-        if (_disposed) throw new ObjectDisposedException(nameof(Runtime));
+        ObjectDisposedException.ThrowIf(_disposed, this);
         float unscaled = Math.Clamp(realDeltaSeconds, 0f, Time.maximumDeltaTime);
         float dt = unscaled * Time.timeScale;
         _time += dt;

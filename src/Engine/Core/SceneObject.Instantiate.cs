@@ -75,11 +75,11 @@ public sealed partial class SceneObject
             if (pair.Value is Component) copied.Add(pair);
         foreach (var pair in copied) CloneMap.Repoint(pair.Value, map);
         foreach (var pair in copied)
-            {
-                var copy = (Component)pair.Value;
-                try { copy.OnCloned((Component)pair.Key); }
-                catch (Exception e) { Log.Exception(e, $"Copying {copy.GetType().Name} on '{copy.gameObject.name}'"); }
-            }
+        {
+            var copy = (Component)pair.Value;
+            try { copy.OnCloned((Component)pair.Key); }
+            catch (Exception e) { Log.Exception(e, $"Copying {copy.GetType().Name} on '{copy.gameObject.name}'"); }
+        }
         return root;
     }
 

@@ -1,4 +1,5 @@
 using LintasJawa.Engine.Input;
+using LintasJawa.Engine.Platform;
 
 namespace LintasJawa.Engine.Hosts;
 
@@ -16,12 +17,13 @@ public sealed class HeadlessHost : IDisposable
 
     public float frameTime { get; set; }
 
-    public HeadlessHost(float frameTime = 1f / 60f, string? dataFolder = null, int seed = 12345, bool logToFile = false)
+    public HeadlessHost(float frameTime = 1f / 60f, string? dataFolder = null, int seed = 12345, bool logToFile = false, ProductInfo? product = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameTime);
         this.frameTime = frameTime;
-        dataFolder ??= Path.Combine(Path.GetTempPath(), "lintasjawa-headless-" + Guid.NewGuid().ToString("N"));
-        runtime = new Runtime(dataFolder, drawing: false, seed);
+        product ??= ProductInfo.Unnamed;
+        dataFolder ??= Path.Combine(Path.GetTempPath(), product.dataFolderName.ToLowerInvariant() + "-headless-" + Guid.NewGuid().ToString("N"));
+        runtime = new Runtime(dataFolder, drawing: false, seed, product);
         runtime.AddSystem(new InputSystem(input));
         Platform.Application.ResetQuit();
         if (logToFile) Log.OpenFile(dataFolder);

@@ -11,8 +11,6 @@ namespace LintasJawa.Engine.Hosts;
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    public const string Title = "Lintas Jawa";
-
     public Runtime runtime { get; }
 
     bool _open;
@@ -20,23 +18,25 @@ public sealed class WindowHost : IDisposable
     /// <summary>Called once per frame after drawing; the window tests use it to capture and stop.</summary>
     public Action<WindowHost>? afterFrame;
 
-    public WindowHost(int width = 1280, int height = 720, string? dataFolder = null, int seed = 12345)
+    /// <param name="product">The executable's product: the window's title and, unless <paramref name="dataFolder"/> is given, where its data goes.</param>
+    public WindowHost(int width = 1280, int height = 720, string? dataFolder = null, int seed = 12345, ProductInfo? product = null)
     {
-        dataFolder ??= Application.DefaultDataFolder();
+        product ??= ProductInfo.Unnamed;
+        dataFolder ??= Application.DefaultDataFolder(product);
         Log.OpenFile(dataFolder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling costs about a third of the frame under software GL; only the high preset asks for it.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (Rendering.QualitySettings.antiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, Title);
+        Raylib.InitWindow(width, height, product.productName);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException(
                 "Could not open a window. Is a display available? (On a machine without one, run under Xvfb: xvfb-run -a ...)");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.targetFrameRate);
         _open = true;
-        runtime = new Runtime(dataFolder, drawing: true, seed);
+        runtime = new Runtime(dataFolder, drawing: true, seed, product);
         runtime.AddSystem(new InputSystem(new RaylibInput()));
         runtime.AddSystem(new WindowFrameSystem());
         Application.ResetQuit();

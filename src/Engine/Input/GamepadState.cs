@@ -40,6 +40,15 @@ public sealed class GamepadState
 
     internal void Advance() => Array.Copy(button, _previous, ButtonCount);
 
+    /// <summary>No pad, sticks centred, nothing pressed: how a new game finds it.</summary>
+    internal void Reset()
+    {
+        connected = false;
+        Array.Clear(axis);
+        Array.Clear(button);
+        Array.Clear(_previous);
+    }
+
     internal void PollWindow()
     {
         Advance();

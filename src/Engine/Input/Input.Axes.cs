@@ -16,14 +16,42 @@ public static partial class Input
     public const string MouseX = "Mouse X";
     public const string MouseY = "Mouse Y";
 
+    /// <summary>The tunables of one running game; a new game starts from these defaults.</summary>
+    internal sealed class Tuning
+    {
+        public float axisSensitivity = 3f;
+        public float stickDeadZone = 0.15f;
+        public float mouseSensitivity = 0.1f;
+    }
+
+    // Read when no game runs; never written.
+    static readonly Tuning IdleTuning = new();
+
+    static Tuning CurrentTuning => Runtime.Current?.inputTuning ?? IdleTuning;
+
+    static Tuning WritableTuning => Runtime.Current?.inputTuning
+        ?? throw new InvalidOperationException("Input tunables belong to a running game; start one first.");
+
     /// <summary>Units per second a keyboard axis moves toward its target.</summary>
-    public static float axisSensitivity = 3f;
+    public static float axisSensitivity
+    {
+        get => CurrentTuning.axisSensitivity;
+        set => WritableTuning.axisSensitivity = value;
+    }
 
     /// <summary>Stick readings below this count as centred.</summary>
-    public static float stickDeadZone = 0.15f;
+    public static float stickDeadZone
+    {
+        get => CurrentTuning.stickDeadZone;
+        set => WritableTuning.stickDeadZone = value;
+    }
 
     /// <summary>Mouse axes: units per pixel moved.</summary>
-    public static float mouseSensitivity = 0.1f;
+    public static float mouseSensitivity
+    {
+        get => CurrentTuning.mouseSensitivity;
+        set => WritableTuning.mouseSensitivity = value;
+    }
 
     static float _horizontal, _vertical, _jump;
     static readonly Dictionary<string, float> Overrides = new();

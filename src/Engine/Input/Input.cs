@@ -48,11 +48,12 @@ public static partial class Input
     /// <summary>Raised after the devices were polled, for layers built on keys (named axes, gamepads).</summary>
     internal static event Action? FrameAdvanced;
 
-    /// <summary>A new game starts with no keys down and no axis held by code or by on-screen controls.</summary>
+    /// <summary>A new game starts with no keys down, no pad, and no axis held by code or by on-screen controls.</summary>
     internal static void Reset()
     {
         current = new InputState();
         previous = new InputState();
+        gamepad.Reset();
         ResetAxes();
         TouchControls.Clear();
         CrossPlatformInput.Clear();

@@ -3,18 +3,22 @@ namespace LintasJawa.Engine.Platform;
 /// <summary>Facts about the running application and the folder it keeps its data in.</summary>
 public static class Application
 {
-    public const string productName = "Lintas Jawa";
-    public const string companyName = "Lintas Jawa";
+    /// <summary>The running game's product, as its executable handed it to the host.</summary>
+    public static ProductInfo product => Runtime.Current?.product ?? ProductInfo.Unnamed;
+
+    public static string productName => product.productName;
+    public static string companyName => product.companyName;
 
     public static string version { get; } =
         typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 
     /// <summary>The folder for saved data, logs and caches (the running game's, else the per-user default).</summary>
-    public static string persistentDataPath => Runtime.Current?.dataFolder ?? DefaultDataFolder();
+    public static string persistentDataPath => Runtime.Current?.dataFolder ?? DefaultDataFolder(product);
 
-    /// <summary>XDG_DATA_HOME or ~/.local/share on Linux, the roaming application-data folder on Windows; then "LintasJawa".</summary>
-    public static string DefaultDataFolder()
+    /// <summary>XDG_DATA_HOME or ~/.local/share on Linux, the roaming application-data folder on Windows; then the product's folder.</summary>
+    public static string DefaultDataFolder(ProductInfo product)
     {
+        ArgumentNullException.ThrowIfNull(product);
         string? root = null;
         if (OperatingSystem.IsWindows())
             root = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
@@ -27,7 +31,7 @@ public static class Application
                 root = Path.Combine(string.IsNullOrEmpty(home) ? Path.GetTempPath() : home, ".local", "share");
             }
         }
-        return Path.Combine(root, "LintasJawa");
+        return Path.Combine(root, product.dataFolderName);
     }
 
     /// <summary>Frames per second the window aims for; -1 lets it run free.</summary>

@@ -18,9 +18,11 @@ public sealed partial class RenderSystem : EngineSystem
     readonly List<IImmediateDrawable> _immediates = new();
     readonly Vector4[] _planes = new Vector4[6];
 
-    /// <summary>Window size in pixels (1280x720 when headless).</summary>
-    public static int screenWidth { get; internal set; } = 1280;
-    public static int screenHeight { get; internal set; } = 720;
+    int _screenWidth = 1280, _screenHeight = 720;
+
+    /// <summary>The running game's window size in pixels (1280x720 when headless).</summary>
+    public static int screenWidth => Find(Runtime.Current)?._screenWidth ?? 1280;
+    public static int screenHeight => Find(Runtime.Current)?._screenHeight ?? 720;
 
     /// <summary>Draw calls issued last frame (instanced groups count once).</summary>
     public int drawCalls { get; private set; }
@@ -87,8 +89,8 @@ public sealed partial class RenderSystem : EngineSystem
     public override void BeginFrame()
     {
         if (!_runtime.drawing) return;
-        screenWidth = Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
-        screenHeight = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
+        _screenWidth = Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
+        _screenHeight = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
     }
 
     public override void LateUpdate() => Cull();

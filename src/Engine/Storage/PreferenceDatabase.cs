@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace LintasJawa.Engine.Storage;
@@ -122,7 +123,7 @@ public sealed class PreferenceDatabase : IDisposable
         _connection = new SqliteConnection(builder.ToString());
         _connection.Open();
         // Read and check before writing anything, so a broken file is moved aside exactly as it was found.
-        string check = Convert.ToString(Scalar("PRAGMA quick_check")) ?? "";
+        string check = Convert.ToString(Scalar("PRAGMA quick_check"), CultureInfo.InvariantCulture) ?? "";
         if (check != "ok") throw new InvalidDataException("integrity check failed: " + check);
         bool hasTable = Scalar("SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") is long n && n > 0;
         if (hasTable) Load();

@@ -41,13 +41,13 @@ public sealed class EventTrigger : Component,
         triggers = copies;
     }
 
-    public void OnPointerEnter(PointerEventData e) => Fire(EventTriggerType.PointerEnter, e);
-    public void OnPointerExit(PointerEventData e) => Fire(EventTriggerType.PointerExit, e);
-    public void OnPointerDown(PointerEventData e) => Fire(EventTriggerType.PointerDown, e);
-    public void OnPointerUp(PointerEventData e) => Fire(EventTriggerType.PointerUp, e);
-    public void OnPointerClick(PointerEventData e) => Fire(EventTriggerType.PointerClick, e);
-    public void OnBeginDrag(PointerEventData e) => Fire(EventTriggerType.BeginDrag, e);
-    public void OnDrag(PointerEventData e) => Fire(EventTriggerType.Drag, e);
-    public void OnEndDrag(PointerEventData e) => Fire(EventTriggerType.EndDrag, e);
-    public void OnScroll(PointerEventData e) => Fire(EventTriggerType.Scroll, e);
+    public void OnPointerEnter(PointerEventData eventData) => Fire(EventTriggerType.PointerEnter, eventData);
+    public void OnPointerExit(PointerEventData eventData) => Fire(EventTriggerType.PointerExit, eventData);
+    public void OnPointerDown(PointerEventData eventData) => Fire(EventTriggerType.PointerDown, eventData);
+    public void OnPointerUp(PointerEventData eventData) => Fire(EventTriggerType.PointerUp, eventData);
+    public void OnPointerClick(PointerEventData eventData) => Fire(EventTriggerType.PointerClick, eventData);
+    public void OnBeginDrag(PointerEventData eventData) => Fire(EventTriggerType.BeginDrag, eventData);
+    public void OnDrag(PointerEventData eventData) => Fire(EventTriggerType.Drag, eventData);
+    public void OnEndDrag(PointerEventData eventData) => Fire(EventTriggerType.EndDrag, eventData);
+    public void OnScroll(PointerEventData eventData) => Fire(EventTriggerType.Scroll, eventData);
 }

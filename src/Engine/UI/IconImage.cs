@@ -1,6 +1,6 @@
 namespace LintasJawa.Engine.UI;
 
-/// <summary>One of the built-in <see cref="UIIcons"/>, centred in the element and as large as its shorter side.</summary>
+/// <summary>One of the <see cref="UIIcons"/> (built in, or registered by the game), centred in the element and as large as its shorter side.</summary>
 public sealed class IconImage : Graphic
 {
     public UIIcon icon;

@@ -1,6 +1,6 @@
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 using Color = LintasJawa.Engine.Rendering.Color;
+using RColor = Raylib_cs.Color;
 
 namespace LintasJawa.Engine.UI;
 

@@ -4,9 +4,9 @@ using RColor = Raylib_cs.Color;
 namespace LintasJawa.Engine.UI;
 
 /// <summary>
-/// Pictograms drawn from shapes, so the panels need no picture files: play, back, gear, coin, bus,
-/// map pin, arrows, lamp, wiper, door and a tick. Drawn upright in window pixels inside a square of
-/// <c>size</c> around <c>centre</c>.
+/// Pictograms drawn from shapes, so the panels need no picture files: play, back, gear, map pin,
+/// arrows, lamp, door and a tick, and whatever the game registers with <see cref="Register"/>. Drawn
+/// upright in window pixels inside a square of <c>size</c> around <c>centre</c>.
 /// </summary>
 public static class UIIcons
 {
@@ -43,20 +43,6 @@ public static class UIIcons
                 }
                 Raylib.DrawRing(centre, 0.3f * s, 0.72f * s, 0f, 360f, 32, c);
                 break;
-            case UIIcon.Coin:
-                Raylib.DrawCircleV(centre, 0.9f * s, c);
-                Raylib.DrawRing(centre, 0.62f * s, 0.74f * s, 0f, 360f, 32, Darker(c));
-                Raylib.DrawRectangleRec(new Rectangle(centre.X - 0.12f * s, centre.Y - 0.4f * s, 0.24f * s, 0.8f * s), Darker(c));
-                break;
-            case UIIcon.Bus:
-                Raylib.DrawRectangleRounded(new Rectangle(centre.X - 0.9f * s, centre.Y - 0.65f * s, 1.8f * s, 1.1f * s), 0.3f, 6, c);
-                for (int i = 0; i < 3; i++)
-                    Raylib.DrawRectangleRounded(new Rectangle(centre.X + (-0.75f + i * 0.52f) * s, centre.Y - 0.5f * s, 0.42f * s, 0.38f * s), 0.3f, 4, cut);
-                Raylib.DrawCircleV(centre + new Vector2(-0.5f * s, 0.5f * s), 0.22f * s, c);
-                Raylib.DrawCircleV(centre + new Vector2(0.5f * s, 0.5f * s), 0.22f * s, c);
-                Raylib.DrawCircleV(centre + new Vector2(-0.5f * s, 0.5f * s), 0.09f * s, cut);
-                Raylib.DrawCircleV(centre + new Vector2(0.5f * s, 0.5f * s), 0.09f * s, cut);
-                break;
             case UIIcon.MapPin:
                 Raylib.DrawCircleV(centre + new Vector2(0f, -0.3f * s), 0.55f * s, c);
                 Tri(centre + new Vector2(-0.47f * s, -0.05f * s), centre + new Vector2(0f, 0.95f * s), centre + new Vector2(0.47f * s, -0.05f * s), c);
@@ -69,12 +55,6 @@ public static class UIIcons
                 for (int i = -1; i <= 1; i++)
                     Raylib.DrawLineEx(centre + new Vector2(0.42f * s, i * 0.38f * s), centre + new Vector2(0.95f * s, i * 0.45f * s), 0.13f * s, c);
                 break;
-            case UIIcon.Wiper:
-                Raylib.DrawRingLines(centre + new Vector2(0f, 0.6f * s), 0.95f * s, 0.95f * s, 200f, 340f, 20, cut);
-                Raylib.DrawRing(centre + new Vector2(0f, 0.6f * s), 0.88f * s, 1.0f * s, 200f, 340f, 20, cut);
-                Raylib.DrawLineEx(centre + new Vector2(0f, 0.6f * s), centre + new Vector2(0.55f * s, -0.55f * s), 0.14f * s, c);
-                Raylib.DrawCircleV(centre + new Vector2(0f, 0.6f * s), 0.16f * s, c);
-                break;
             case UIIcon.Door:
                 Raylib.DrawRectangleRounded(new Rectangle(centre.X - 0.55f * s, centre.Y - 0.9f * s, 1.1f * s, 1.8f * s), 0.15f, 4, c);
                 Raylib.DrawRectangleRounded(new Rectangle(centre.X - 0.38f * s, centre.Y - 0.72f * s, 0.76f * s, 0.6f * s), 0.2f, 4, cut);
@@ -84,6 +64,35 @@ public static class UIIcons
                 Raylib.DrawLineEx(centre + new Vector2(-0.65f * s, 0f), centre + new Vector2(-0.2f * s, 0.5f * s), 0.25f * s, c);
                 Raylib.DrawLineEx(centre + new Vector2(-0.28f * s, 0.5f * s), centre + new Vector2(0.7f * s, -0.55f * s), 0.25f * s, c);
                 break;
+            default:
+                Action<IconCanvas>? painter;
+                lock (Registered) Registered.TryGetValue(icon, out painter);
+                painter?.Invoke(new IconCanvas(centre, s, c));
+                break;
+        }
+    }
+
+    // The game's own pictograms, past the built-in ones.
+    static readonly Dictionary<UIIcon, Action<IconCanvas>> Registered = new();
+    static readonly Dictionary<string, UIIcon> ByName = new();
+
+    /// <summary>
+    /// Adds a pictogram the game paints itself and hands out its value for <see cref="IconImage.icon"/>.
+    /// The same name again gets the same value (and the newer painter).
+    /// </summary>
+    public static UIIcon Register(string name, Action<IconCanvas> painter)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(painter);
+        lock (Registered)
+        {
+            if (!ByName.TryGetValue(name, out var icon))
+            {
+                icon = UIIcon.FirstRegistered + ByName.Count;
+                ByName[name] = icon;
+            }
+            Registered[icon] = painter;
+            return icon;
         }
     }
 
@@ -105,6 +114,4 @@ public static class UIIcons
 
     // Culling is off while the interface draws, so the winding does not matter.
     static void Tri(Vector2 a, Vector2 b, Vector2 c, RColor col) => Raylib.DrawTriangle(a, b, c, col);
-
-    static RColor Darker(RColor c) => new((byte)(c.R * 0.7f), (byte)(c.G * 0.7f), (byte)(c.B * 0.7f), c.A);
 }

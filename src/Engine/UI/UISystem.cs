@@ -13,27 +13,37 @@ public sealed partial class UISystem : EngineSystem
     /// <summary>After input (-1000) at the start of the frame; after the 3D view (0) when drawing.</summary>
     public override int Order => 1000;
 
-    /// <summary>The window size a headless run lays out for.</summary>
-    public static Vector2 headlessScreenSize = new(1280f, 720f);
-
     public static UISystem? current => Runtime.Current?.GetSystem<UISystem>();
+
+    /// <summary>The running game's <see cref="Runtime.headlessScreenSize"/> (1280x720 when none runs; set it once a game runs).</summary>
+    public static Vector2 headlessScreenSize
+    {
+        get => Runtime.Current?.headlessScreenSize ?? new Vector2(1280f, 720f);
+        set => (Runtime.Current ?? throw new InvalidOperationException("The headless screen belongs to a running game; start one first.")).headlessScreenSize = value;
+    }
 
     /// <summary>The running game's interface system, added on first use.</summary>
     public static UISystem Ensure()
     {
         var runtime = Runtime.Current ?? throw new InvalidOperationException("No running game for the interface.");
-        return runtime.GetOrAddSystem(() => new UISystem(runtime.drawing));
+        return runtime.GetOrAddSystem(() => new UISystem(runtime));
     }
 
+    readonly Runtime _runtime;
     readonly bool _drawing;
     readonly List<Canvas> _canvases = new();
     internal readonly ToastState toast = new();
     bool _sortDirty;
 
-    UISystem(bool drawing) => _drawing = drawing;
+    UISystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        _drawing = runtime.drawing;
+        screenSize = runtime.headlessScreenSize;
+    }
 
-    /// <summary>The window size in pixels: the real window when drawing, else <see cref="headlessScreenSize"/>.</summary>
-    public Vector2 screenSize { get; private set; } = headlessScreenSize;
+    /// <summary>The window size in pixels: the real window when drawing, else the runtime's <see cref="Runtime.headlessScreenSize"/>.</summary>
+    public Vector2 screenSize { get; private set; }
 
     internal static Vector2 ScreenSizeNow() => current?.screenSize ?? headlessScreenSize;
 
@@ -75,7 +85,7 @@ public sealed partial class UISystem : EngineSystem
         if (_drawing && Raylib.IsWindowReady())
             screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         else
-            screenSize = headlessScreenSize;
+            screenSize = _runtime.headlessScreenSize;
         SortCanvases();
         LayoutAll();
         ProcessPointer();

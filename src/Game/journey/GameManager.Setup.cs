@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Platform;
 using LintasJawa.Engine.Rendering;
@@ -334,6 +335,6 @@ public sealed partial class GameManager
     {
         if (Uang == null || Keuangan.currency == _shownMoney) return;
         _shownMoney = Keuangan.currency;
-        Uang.text = _shownMoney.ToString("N0");
+        Uang.text = _shownMoney.ToString("N0", CultureInfo.CurrentCulture);
     }
 }

@@ -133,7 +133,7 @@ public sealed partial class RewardManager : Component
         }
         else
         {
-            SetMessage(string.Format(CultureInfo.CurrentCulture, MSG_REWARD_CLAIM, Data(b, d)?.quanityOrID ?? 0));
+            SetMessage(MSG_REWARD_CLAIM);
             claimable = true;
         }
 

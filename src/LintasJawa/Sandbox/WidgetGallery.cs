@@ -1,3 +1,4 @@
+using LintasJawa.Content;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Vehicle;
@@ -41,14 +42,19 @@ public static class WidgetGallery
 
         // The icon set.
         y += 70f;
-        var icons = Enum.GetValues<UIIcon>();
+        (string name, UIIcon icon)[] icons =
+        [
+            ("Play", UIIcon.Play), ("Back", UIIcon.Back), ("Gear", UIIcon.Gear), ("Coin", UIIcon.Coin), ("Bus", UIIcon.Bus),
+            ("MapPin", UIIcon.MapPin), ("ArrowUp", UIIcon.ArrowUp), ("ArrowDown", UIIcon.ArrowDown), ("ArrowLeft", UIIcon.ArrowLeft),
+            ("ArrowRight", UIIcon.ArrowRight), ("Lamp", UIIcon.Lamp), ("Wiper", UIIcon.Wiper), ("Door", UIIcon.Door), ("Check", UIIcon.Check),
+        ];
         for (int i = 0; i < icons.Length; i++)
         {
-            var tile = Box("Icon " + icons[i], panel.gameObject, Card, radius: 10f);
+            var tile = Box("Icon " + icons[i].name, panel.gameObject, Card, radius: 10f);
             tile.rectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(24f + i * 36.5f, y), new Vector2(32f, 32f));
             var ic = new SceneObject("Glyph", tile.transform).AddComponent<IconImage>();
-            ic.icon = icons[i];
-            ic.color = icons[i] == UIIcon.Coin ? new Color(1f, 0.82f, 0.2f) : Ink;
+            ic.icon = icons[i].icon;
+            ic.color = icons[i].icon == UIIcon.Coin ? new Color(1f, 0.82f, 0.2f) : Ink;
             ic.raycastTarget = false;
             ic.rectTransform.Stretch(5f);
         }

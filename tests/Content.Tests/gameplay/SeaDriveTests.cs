@@ -29,7 +29,8 @@ public sealed class SeaDriveTests
         var to = shore + seaward * 300f;
         var map = JavaMap.Island;
         var pilot = new Autopilot(new[] { new Vector2(from.X, from.Z), new Vector2(to.X, to.Z) },
-            w => RoadLayout.GroundHeight(map, new Vector2(w.X, -w.Y)) + 0.5f) { cruiseKmh = 30f };
+            w => RoadLayout.GroundHeight(map, new Vector2(w.X, -w.Y)) + 0.5f);
+        pilot.cruiseKmh = 30f;
         pilot.Place(run.body!.rigidBody!, 0f, 25f);
 
         Assert.True(run.scene.StepUntil(() => { pilot.Drive(run.body!); return gm.Laut; }, 60 * 30),

@@ -1,3 +1,4 @@
+using System.Globalization;
 using LintasJawa.Content.Buses;
 using LintasJawa.Content.Gameplay;
 using LintasJawa.Content.Menu;
@@ -30,7 +31,7 @@ public sealed class MenuFlowTests
         // The second bus costs more than the thousand coins: buying it opens the shop instead.
         run.Click("TombolNext");
         Assert.Equal(1, menu.ID);
-        Assert.Equal(BusCatalog.Entries[1].price.ToString("#,0"), menu.vehiclePriceText!.text);
+        Assert.Equal(BusCatalog.Entries[1].price.ToString("#,0", CultureInfo.CurrentCulture), menu.vehiclePriceText!.text);
         run.Click("TombolBuy");
         Assert.True(menu.konfirmasibus!.activeSelf, "the purchase is asked first");
         run.Click("TombolBeli");
@@ -51,7 +52,7 @@ public sealed class MenuFlowTests
         Assert.True(menu.Play.activeSelf);
         Assert.False(menu.Buy.activeSelf);
         run.scene.Step();
-        Assert.Equal((3000 - BusCatalog.Entries[1].price).ToString("N0"), menu.Uang.text);
+        Assert.Equal((3000 - BusCatalog.Entries[1].price).ToString("N0", CultureInfo.CurrentCulture), menu.Uang.text);
 
         run.Click("TombolHome");
         Assert.False(menu.GarageCamera.activeSelf, "no filming behind the home screen");
@@ -104,7 +105,7 @@ public sealed class MenuFlowTests
         flow.KembaliKemenu();
         Assert.True(run.scene.StepUntil(() => run.menu != null, 60 * 4));
         run.scene.Step();
-        Assert.Equal(balance.ToString("N0"), run.menu!.Uang!.text);
+        Assert.Equal(balance.ToString("N0", CultureInfo.CurrentCulture), run.menu!.Uang!.text);
         Assert.Equal(2, run.menu.ID);
     }
 

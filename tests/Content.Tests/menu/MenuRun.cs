@@ -23,7 +23,6 @@ internal sealed class MenuRun : IDisposable
         Input.ClearAllAxes();
         CrossPlatformInput.Clear();
         TouchControls.Clear();
-        UISystem.headlessScreenSize = new Vector2(1280f, 720f);
         ContentCatalog.RegisterAll();
         AdsTemplates.StartInGame();
     }

@@ -1,5 +1,4 @@
 using LintasJawa.Content.Terrain;
-using LintasJawa.Content.Vehicles;
 using LintasJawa.Engine.Physics;
 
 namespace LintasJawa.Content.Tests.Terrain;
@@ -37,7 +36,7 @@ public sealed class CityMarkerTests
         var box = fixture.Spawn("Crate", marker + new Vector3(2.5f, 2f, 0f));
         box.AddComponent<RigidBody>().mass = 200f;
         box.AddComponent<BoxCollider>().size = Vector3.One;
-        ContentCatalog.RegisterAll();
+        TestCar.Register();
         var car = SceneObject.Instantiate(Templates.Load(TestCar.Path)!, marker + new Vector3(0f, 0.8f, 0f), rotation);
         // Parked, as a driver leaves it: the town's gentle slope must not roll it away.
         car.GetComponent<VehicleBody>()!.handbrakeInput = 1f;

@@ -1,47 +1,44 @@
+using LintasJawa.Content.Roadside;
 using LintasJawa.Content.Terrain;
-using LintasJawa.Engine.Rendering;
 
 namespace LintasJawa.Content.Tests.Terrain;
 
 public sealed class RoadsideTests
 {
     [Fact]
-    public void AKitTemplateIsUsedWhenThereIsOneAndOurStandInOtherwise()
+    public void APlacedPieceIsACopyOfItsTemplateAndAnUnknownPathPlacesNothing()
     {
         using var fixture = new SceneFixture(1f / 60);
         const string path = "Roadside/Test/Gazebo";
         var at = new Vector3(3f, 1f, 4f);
-
-        var standIn = Scenery.Place(path, at, Quaternion.Identity);
-        Assert.NotNull(standIn.GetComponent<MeshRenderer>());
-        Assert.Equal(at, standIn.transform.position);
-
         Templates.Register(path, () =>
         {
             var t = SceneObject.CreateTemplate("KitGazebo");
             new SceneObject("Roof", t.transform);
             return t;
         });
-        var fromKit = Scenery.Place(path, at, Quaternion.Identity);
-        Assert.Equal("Roof", fromKit.transform.GetChild(0).name);
-        Assert.Equal(at, fromKit.transform.position);
+
+        var placed = RoadsidePieces.Place(path, at, Quaternion.Identity)!;
+        Assert.Equal("Roof", placed.transform.GetChild(0).name);
+        Assert.Equal(at, placed.transform.position);
+
+        Assert.Null(RoadsidePieces.Place("Roadside/Test/Nothing", at, Quaternion.Identity));
+        Assert.True(fixture.Logged("No template at resource path 'Roadside/Test/Nothing'"), "the missing piece is named in the log");
     }
 
     [Fact]
-    public void ASignpostShowsItsTextOnTheStandInAndTellsAKitSignAtItsFirstFrame()
+    public void ASignpostFromTheKitShowsTheTextItIsToldAtItsFirstFrame()
     {
         using var fixture = new SceneFixture(1f / 60);
-        var ours = Scenery.Place(Scenery.Signpost, Vector3.Zero, Quaternion.Identity);
-        Scenery.SetText(ours, "Bandung 12 km");
+        // Placing registers the kit itself: a terrain built on its own still gets the kit's pieces.
+        var sign = RoadsidePieces.Place(RoadsideKit.Signpost, Vector3.Zero, Quaternion.Identity)!;
+        RoadsidePieces.SetText(sign, "Bandung 12 km");
         fixture.Step(2);
-        // The kit's sign paints its board; our stand-in shows the text on a label.
-        string shown = ours.GetComponentInChildren<LintasJawa.Content.Roadside.RoadSign>()?.text
-            ?? ours.GetComponentInChildren<TextMesh>()!.text;
-        Assert.Equal("Bandung 12 km", shown);
+        Assert.Equal("Bandung 12 km", sign.GetComponentInChildren<RoadSign>()!.text);
 
-        var kit = fixture.Spawn("KitSign");
-        var receiver = kit.AddComponent<TextReceiver>();
-        Scenery.SetText(kit, "Semarang 300 km");
+        var other = fixture.Spawn("OtherSign");
+        var receiver = other.AddComponent<TextReceiver>();
+        RoadsidePieces.SetText(other, "Semarang 300 km");
         fixture.Step(2);
         Assert.Equal("Semarang 300 km", receiver.received);
     }

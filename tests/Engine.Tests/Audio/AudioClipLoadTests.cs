@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using LintasJawa.Engine.Audio;
 using Xunit.Abstractions;
@@ -173,7 +174,7 @@ public sealed class AudioClipLoadTests : IDisposable
                 RedirectStandardOutput = true,
             };
             foreach (var a in new[] { "-v", "error", "-y", "-f", "lavfi", "-i", $"sine=frequency=440:sample_rate=44100:duration={seconds}",
-                         "-ac", channels.ToString(), "-c:a", "libmp3lame", "-b:a", "64k", "-write_xing", xing ? "1" : "0", path })
+                         "-ac", channels.ToString(CultureInfo.InvariantCulture), "-c:a", "libmp3lame", "-b:a", "64k", "-write_xing", xing ? "1" : "0", path })
                 info.ArgumentList.Add(a);
             using var p = Process.Start(info)!;
             p.StandardError.ReadToEnd();

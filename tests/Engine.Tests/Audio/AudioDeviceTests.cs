@@ -12,7 +12,7 @@ public sealed class AudioDeviceTests
 
     public AudioDeviceTests(ITestOutputHelper output) => _output = output;
 
-    [DllImport("libc", EntryPoint = "setenv")]
+    [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi, BestFitMapping = false)]
     static extern int SetNativeEnvironment(string name, string value, int overwrite);
 
     /// <summary>Points ALSA at a null device through a throw-away HOME (the native one: .NET keeps its own copy).</summary>

@@ -67,7 +67,7 @@ public sealed class LifecycleTests
             SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
             scene.Step();
 
-            var order = Recorder.shared.Where(s => !s.EndsWith("Update")).ToList();
+            var order = Recorder.shared.Where(s => !s.EndsWith("Update", StringComparison.Ordinal)).ToList();
             Assert.Equal(new[] { "t(Clone).Awake", "child.Awake", "t(Clone).OnEnable", "child.OnEnable", "t(Clone).Start", "child.Start" }, order);
         }
         finally

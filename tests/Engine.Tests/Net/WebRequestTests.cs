@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Collections;
+using System.Diagnostics;
 using LintasJawa.Engine.Net;
 
 namespace LintasJawa.Engine.Tests.Net;

@@ -1,4 +1,3 @@
-using LintasJawa.Content;
 using LintasJawa.Engine.Physics;
 
 namespace LintasJawa.Engine.Tests.Physics;
@@ -29,9 +28,9 @@ public sealed class TriggerZoneTests
     static (SceneFixture scene, SceneObject car, CarController drive) CarScene()
     {
         var scene = new SceneFixture(1f / 50f);
-        ContentCatalog.RegisterAll();
+        TestCar.Register();
         TestGround.Flat();
-        var car = SceneObject.Instantiate(Templates.Load("Vehicles/TestCar")!, Vector3.Zero, Quaternion.Identity);
+        var car = SceneObject.Instantiate(Templates.Load(TestCar.Path)!, Vector3.Zero, Quaternion.Identity);
         scene.Step(50);
         return (scene, car, car.GetComponent<CarController>()!);
     }

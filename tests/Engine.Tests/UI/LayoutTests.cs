@@ -2,12 +2,8 @@ using LintasJawa.Engine.UI;
 
 namespace LintasJawa.Engine.Tests.UI;
 
-public sealed class LayoutTests : IDisposable
+public sealed class LayoutTests
 {
-    readonly Vector2 _savedScreen = UISystem.headlessScreenSize;
-
-    public void Dispose() => UISystem.headlessScreenSize = _savedScreen;
-
     [Theory]
     // anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta -> expected screen rect at 1920x1080 (scale 1.5)
     [InlineData(1f, 0f, 1f, 0f, 1f, 0f, -10f, 10f, 100f, 50f, /*rect*/ 1755f, 15f, 150f, 75f)]   // top-right corner, pivot top-right
@@ -17,8 +13,8 @@ public sealed class LayoutTests : IDisposable
     public void AnchorsAndPivotsUnderAScaledCanvas(float aMinX, float aMinY, float aMaxX, float aMaxY, float pX, float pY,
         float posX, float posY, float sizeX, float sizeY, float ex, float ey, float ew, float eh)
     {
-        UISystem.headlessScreenSize = new Vector2(1920f, 1080f);
         using var scene = new SceneFixture();
+        scene.runtime.headlessScreenSize = new Vector2(1920f, 1080f);
         var canvas = UITestScene.Canvas(scene, scaled: true);
         var rt = new SceneObject("e", canvas.transform).AddComponent<RectTransform>()
             .Set(new(aMinX, aMinY), new(aMaxX, aMaxY), new(pX, pY), new(posX, posY), new(sizeX, sizeY));
@@ -47,7 +43,6 @@ public sealed class LayoutTests : IDisposable
     [Fact]
     public void ChildrenFollowTheirParentsTurnAndScale()
     {
-        UISystem.headlessScreenSize = new Vector2(1280f, 720f);
         using var scene = new SceneFixture();
         var canvas = UITestScene.Canvas(scene);
         var parent = new SceneObject("parent", canvas.transform).AddComponent<RectTransform>()

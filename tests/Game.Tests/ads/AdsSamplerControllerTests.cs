@@ -217,7 +217,7 @@ public sealed class AdsSamplerControllerTests
         // A window of that size, as the window host reports it.
         AdsScreen.width = W;
         AdsScreen.height = H;
-        UISystem.headlessScreenSize = new Vector2(W, H);
+        ads.scene.runtime.headlessScreenSize = new Vector2(W, H);
 
         ApiAds.CreateBannerAds(TypeBanner.BANNER, position);
         ads.scene.Step();

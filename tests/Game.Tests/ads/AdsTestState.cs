@@ -55,7 +55,6 @@ public sealed class AdsTestState : IDisposable
         ApiAds.ResetForTests();
         JavaBridge.Current = null;
         AdsScreen.Reset();
-        Engine.UI.UISystem.headlessScreenSize = new Vector2(AdsScreen.DefaultWidth, AdsScreen.DefaultHeight);
         AdsPreferences.Reset();
         Utils.imageDecoder = Utils.DefaultImageDecoder;
         AdsPlatformController.instance = null;

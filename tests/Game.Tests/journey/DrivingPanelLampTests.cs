@@ -74,9 +74,12 @@ public sealed class DrivingPanelLampTests
             Action act = op switch
             {
                 "L" => gm.TombolLampuUtama,
-                "H+" => gm.TombolLampuJauh, "H-" => gm.TombolLampuJauhMati,
-                "B+" => gm.TombolLampuRem, "B-" => gm.TombolLampuRemMati,
-                "R+" => gm.TombolLampuMundur, "R-" => gm.TombolLampuMundurMati,
+                "H+" => gm.TombolLampuJauh,
+                "H-" => gm.TombolLampuJauhMati,
+                "B+" => gm.TombolLampuRem,
+                "B-" => gm.TombolLampuRemMati,
+                "R+" => gm.TombolLampuMundur,
+                "R-" => gm.TombolLampuMundurMati,
                 _ => throw new ArgumentException(op),
             };
             act();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.Storage;
@@ -169,10 +170,10 @@ public sealed class GameManagerSetupTests
     public void TheMoneyLabelFollowsTheWalletWithGroupedThousands()
     {
         using var d = new DriveScene().Start();
-        Assert.Equal(1000.ToString("N0"), d.gm.Uang!.text);
+        Assert.Equal(1000.ToString("N0", CultureInfo.CurrentCulture), d.gm.Uang!.text);
         PreferenceStore.SetInt(PrefKeys.Currency, 1234567);
         d.scene.Step();
-        Assert.Equal(1234567.ToString("N0"), d.gm.Uang.text);
+        Assert.Equal(1234567.ToString("N0", CultureInfo.CurrentCulture), d.gm.Uang.text);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using LintasJawa.Engine.Storage;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Journey;
@@ -54,7 +55,7 @@ public sealed class MoneyFinishTests
         Assert.Equal(after, PreferenceStore.GetInt(PrefKeys.Currency));
         Assert.Equal(label == "0" ? 0 : after, Keuangan.currency); // no fare leaves the wallet alone
         Assert.Equal(label, arrival.label.text);
-        Assert.Equal(label == "0" ? null : int.Parse(label), arrival.money.paid);
+        Assert.Equal(label == "0" ? null : int.Parse(label, CultureInfo.InvariantCulture), arrival.money.paid);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using LintasJawa.Game.Journey;
 
 namespace LintasJawa.Game.Tests.Journey;
@@ -149,7 +150,7 @@ public sealed class WaypointMoverTests
         rig.scene.Step(200);
 
         var names = rig.messages.lines.Select(l => l.Split('@')[0]).ToArray();
-        var frames = rig.messages.lines.Select(l => int.Parse(l.Split('@')[1])).ToArray();
+        var frames = rig.messages.lines.Select(l => int.Parse(l.Split('@')[1], CultureInfo.InvariantCulture)).ToArray();
         // The last waypoint's exit message never comes: a follower that ran off the end moves on from nowhere.
         Assert.Equal(new[] { "Naik", "Jalan", "Duduk", "Bayar", "Turun" }, names);
         Assert.Equal(frames[0] + 1, frames[1]); // an exit message comes on the frame after the arrival

@@ -43,7 +43,7 @@ sealed class WaypointRig : IDisposable
     {
         for (int i = 0; i < points.Length; i++) points[i].callFunction = "Tiba" + i;
         scene.Step(frames);
-        return string.Join(" ", messages.lines.Where(l => l.StartsWith("Tiba")).Select(l => l[4..l.IndexOf('@')]));
+        return string.Join(" ", messages.lines.Where(l => l.StartsWith("Tiba", StringComparison.Ordinal)).Select(l => l[4..l.IndexOf('@')]));
     }
 
     public void Dispose() => scene.Dispose();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Storage;
@@ -106,7 +107,7 @@ public sealed class MenuGarageTests
         Assert.Equal(bought, rig.garage.activeSelf);
         Assert.Equal(bought, rig.play.activeSelf);
         Assert.Equal(!bought, rig.buy.activeSelf);
-        Assert.Equal(balanceAfter.ToString("N0"), rig.menu.Uang!.text);
+        Assert.Equal(balanceAfter.ToString("N0", CultureInfo.CurrentCulture), rig.menu.Uang!.text);
     }
 
     [Fact]
@@ -179,7 +180,7 @@ public sealed class MenuGarageTests
         Assert.False(rig.shop.activeSelf);
         Assert.True(rig.garage.activeSelf);
         Assert.True(rig.settings.activeSelf, "only the shop gives way to the garage");
-        Assert.Equal(1100.ToString("N0"), rig.menu.Uang!.text);
+        Assert.Equal(1100.ToString("N0", CultureInfo.CurrentCulture), rig.menu.Uang!.text);
     }
 
     [Theory]
@@ -220,7 +221,7 @@ public sealed class MenuGarageTests
 
         rig.menu.Hapus();
 
-        Assert.Equal(1000.ToString("N0"), rig.menu.Uang!.text);
+        Assert.Equal(1000.ToString("N0", CultureInfo.CurrentCulture), rig.menu.Uang!.text);
         Assert.Equal(new[] { PrefKeys.Currency }, PrefKeys.Fixed.Where(PreferenceStore.HasKey));
         Assert.False(PreferenceStore.HasKey(PrefKeys.Car(0)));
         Assert.False(PreferenceStore.HasKey(PrefKeys.Car(2)));

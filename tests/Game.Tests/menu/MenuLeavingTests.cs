@@ -111,7 +111,7 @@ public sealed class MenuLeavingTests
     public void WithTheShippedSettingsNoLinkOpensAnything()
     {
         using var rig = new MenuRig(0).Open();
-        foreach (var m in typeof(MenuManager).GetMethods().Where(m => m.Name.StartsWith("TombolAbout") || m.Name is "TombolRate" or "TombolMore" or "TombolInstagram" or "TombolYoutube"))
+        foreach (var m in typeof(MenuManager).GetMethods().Where(m => m.Name.StartsWith("TombolAbout", StringComparison.Ordinal) || m.Name is "TombolRate" or "TombolMore" or "TombolInstagram" or "TombolYoutube"))
             if (m.GetParameters().Length == 0 && m.Name != nameof(MenuManager.TombolAbout)) m.Invoke(rig.menu, null);
         Assert.Empty(rig.ads.launcher.opened);
     }

@@ -136,7 +136,7 @@ public sealed class MenuPanelTests
 
         PreferenceStore.SetInt(PrefKeys.Currency, 1300); // a fare paid somewhere else
         rig.scene.Step();
-        Assert.Equal(1300.ToString("N0"), rig.menu.Uang.text);
+        Assert.Equal(1300.ToString("N0", CultureInfo.CurrentCulture), rig.menu.Uang.text);
     }
 
     [Fact]

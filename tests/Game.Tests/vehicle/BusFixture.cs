@@ -1,4 +1,3 @@
-using LintasJawa.Content;
 using LintasJawa.Engine.Input;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Game.Vehicle;
@@ -20,9 +19,9 @@ internal sealed class BusFixture : IDisposable
         Input.ClearAllAxes();
         CrossPlatformInput.Clear();
         scene = new SceneFixture(frameTime);
-        ContentCatalog.RegisterAll();
+        TestBus.Register();
         ground = grade == 0f ? TestGround.Flat(12_000f) : TestGround.Slope(grade);
-        bus = SceneObject.Instantiate(Templates.Load("Vehicles/TestBus")!, Vector3.Zero, Quaternion.Identity);
+        bus = SceneObject.Instantiate(Templates.Load(TestBus.Path)!, Vector3.Zero, Quaternion.Identity);
         body = bus.GetComponent<VehicleBody>()!;
         manager = bus.GetComponent<VehicleManager>()!;
         input = bus.GetComponent<VehiclelInput>()!;

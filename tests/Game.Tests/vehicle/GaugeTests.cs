@@ -1,3 +1,4 @@
+using System.Globalization;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Vehicle;
 
@@ -136,7 +137,7 @@ public sealed class GaugeTests
         Assert.Equal("R", combo.Gear!.text);
         Assert.Equal("R", tacho.Gear!.text);
         float kmh = MathF.Abs(bus.body.speed * 3.6f);
-        Assert.Equal(MathF.Round(kmh, MidpointRounding.AwayFromZero).ToString("0"), combo.Speed!.text);
+        Assert.Equal(MathF.Round(kmh, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.CurrentCulture), combo.Speed!.text);
         Assert.Equal(kmh, speedo.currentValue, 3);
         Assert.Equal(bus.manager.simulatedEngineRpm, combo.currentValue, 0);
         Assert.Equal(bus.manager.simulatedEngineRpm, tacho.currentValue, 0);

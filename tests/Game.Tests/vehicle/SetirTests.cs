@@ -206,31 +206,23 @@ public sealed class SetirTests
     [InlineData(1024f, 600f)]  // a smaller one
     public void AfterAResizeAQuarterTurnStillTurnsTheWheelNinetyDegrees(float width, float height)
     {
-        var saved = UISystem.headlessScreenSize;
-        try
-        {
-            using var scene = new SceneFixture();
-            var setir = MakeWheel(scene);
-            UISystem.headlessScreenSize = new Vector2(width, height);
-            scene.Step(2);
-            var centre = new Vector2(width / 2f, height / 2f);
-            Assert.Equal(centre, setir.wheelCenter);
+        using var scene = new SceneFixture();
+        var setir = MakeWheel(scene);
+        UISystem.headlessScreenSize = new Vector2(width, height);
+        scene.Step(2);
+        var centre = new Vector2(width / 2f, height / 2f);
+        Assert.Equal(centre, setir.wheelCenter);
 
-            Vector2 At(float degrees) => centre + new Vector2(MathF.Sin(degrees * MathF.PI / 180f), -MathF.Cos(degrees * MathF.PI / 180f)) * 100f;
-            scene.input.MoveMouse(At(0f));
-            scene.input.SetMouseButton(0, true);
-            scene.Step();
-            for (int deg = 10; deg <= 90; deg += 10)
-            {
-                scene.input.MoveMouse(At(deg));
-                scene.Step();
-            }
-            Assert.Equal(90f, setir.wheelAngle, 1);
-        }
-        finally
+        Vector2 At(float degrees) => centre + new Vector2(MathF.Sin(degrees * MathF.PI / 180f), -MathF.Cos(degrees * MathF.PI / 180f)) * 100f;
+        scene.input.MoveMouse(At(0f));
+        scene.input.SetMouseButton(0, true);
+        scene.Step();
+        for (int deg = 10; deg <= 90; deg += 10)
         {
-            UISystem.headlessScreenSize = saved;
+            scene.input.MoveMouse(At(deg));
+            scene.Step();
         }
+        Assert.Equal(90f, setir.wheelAngle, 1);
     }
 
     [Theory]

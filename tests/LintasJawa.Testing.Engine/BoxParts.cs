@@ -1,10 +1,10 @@
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
 
-namespace LintasJawa.Content.Vehicles;
+namespace LintasJawa.Testing;
 
-/// <summary>Box parts and wheel sets shared by the test vehicles.</summary>
-internal static class VehicleKit
+/// <summary>Box parts and wheels for the vehicles the tests build from boxes.</summary>
+public static class BoxParts
 {
     static Mesh? _cube;
 

@@ -1,14 +1,18 @@
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
 
-namespace LintasJawa.Content.Vehicles;
+namespace LintasJawa.Testing;
 
 /// <summary>A 1.2 t four-wheeled car from boxes, driven by a <see cref="CarController"/>. Registered as "Vehicles/TestCar".</summary>
 public static class TestCar
 {
     public const string Path = "Vehicles/TestCar";
 
-    public static void Register() => Templates.Register(Path, Build);
+    /// <summary>Registers the template once; the tests that drive it call this before loading it.</summary>
+    public static void Register()
+    {
+        if (!Templates.Exists(Path)) Templates.Register(Path, Build);
+    }
 
     public static SceneObject Build()
     {
@@ -22,7 +26,7 @@ public static class TestCar
         var hull = root.AddComponent<BoxCollider>();
         hull.center = new Vector3(0f, 0.95f, 0f);
         hull.size = new Vector3(1.75f, 0.9f, 4.2f);
-        VehicleKit.Box("Body", t, hull.center, hull.size, paint);
+        BoxParts.Box("Body", t, hull.center, hull.size, paint);
 
         var vehicle = root.AddComponent<VehicleBody>();
         vehicle.maxSteerAngle = 35f;
@@ -35,10 +39,10 @@ public static class TestCar
         vehicle.tyreForceHeight = 0.3f;
 
         const float mountY = 0.48f, track = 0.775f, radius = 0.3f, rest = 0.25f;
-        VehicleKit.Wheel("WheelFL", t, new Vector3(-track, mountY, 1.3f), radius, rest, 27_000f, 2_000f, 1.2f, true, true, false, 1_500f, 0f);
-        VehicleKit.Wheel("WheelFR", t, new Vector3(track, mountY, 1.3f), radius, rest, 27_000f, 2_000f, 1.2f, true, true, false, 1_500f, 0f);
-        VehicleKit.Wheel("WheelRL", t, new Vector3(-track, mountY, -1.3f), radius, rest, 27_000f, 2_000f, 1.2f, false, false, true, 900f, 1_500f);
-        VehicleKit.Wheel("WheelRR", t, new Vector3(track, mountY, -1.3f), radius, rest, 27_000f, 2_000f, 1.2f, false, false, true, 900f, 1_500f);
+        BoxParts.Wheel("WheelFL", t, new Vector3(-track, mountY, 1.3f), radius, rest, 27_000f, 2_000f, 1.2f, true, true, false, 1_500f, 0f);
+        BoxParts.Wheel("WheelFR", t, new Vector3(track, mountY, 1.3f), radius, rest, 27_000f, 2_000f, 1.2f, true, true, false, 1_500f, 0f);
+        BoxParts.Wheel("WheelRL", t, new Vector3(-track, mountY, -1.3f), radius, rest, 27_000f, 2_000f, 1.2f, false, false, true, 900f, 1_500f);
+        BoxParts.Wheel("WheelRR", t, new Vector3(track, mountY, -1.3f), radius, rest, 27_000f, 2_000f, 1.2f, false, false, true, 900f, 1_500f);
         root.AddComponent<CarController>();
         return root;
     }

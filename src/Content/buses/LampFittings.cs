@@ -1,13 +1,13 @@
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Game.Vehicle;
 
-namespace LintasJawa.Content.Vehicles;
+namespace LintasJawa.Content.Buses;
 
 /// <summary>
 /// The moving parts of a vehicle's lamps, shared by every template: the turn-signal blinker and the
 /// strobe lamps' glow.
 /// </summary>
-internal static class LampFittings
+public static class LampFittings
 {
     /// <summary>A dark cap is this much bigger than the lamp it covers, so it hides the lamp whatever the lamp wears.</summary>
     public const float CapScale = 1.12f;

@@ -1,19 +1,24 @@
+using LintasJawa.Content.Buses;
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Game.Vehicle;
 
-namespace LintasJawa.Content.Vehicles;
+namespace LintasJawa.Testing;
 
 /// <summary>
-/// The first bus, built from boxes: 12 t, 6 m between the axles, rear-wheel drive, with every fitting
+/// A bus for the tests, built from boxes: 12 t, 6 m between the axles, rear-wheel drive, with every fitting
 /// the driving panel looks for as a simple part. Registered as "Vehicles/TestBus".
 /// </summary>
 public static class TestBus
 {
     public const string Path = "Vehicles/TestBus";
 
-    public static void Register() => Templates.Register(Path, Build);
+    /// <summary>Registers the template once; the tests that drive it call this before loading it.</summary>
+    public static void Register()
+    {
+        if (!Templates.Exists(Path)) Templates.Register(Path, Build);
+    }
 
     public static SceneObject Build()
     {
@@ -36,8 +41,8 @@ public static class TestBus
         var hull = root.AddComponent<BoxCollider>();
         hull.center = new Vector3(0f, 2.0f, 0.5f);
         hull.size = new Vector3(2.5f, 2.8f, 12f);
-        VehicleKit.Box("Body", t, new Vector3(0f, 2.0f, 0.5f), new Vector3(2.5f, 2.8f, 12f), body);
-        VehicleKit.Box("Windscreen", t, new Vector3(0f, 2.5f, 6.51f), new Vector3(2.3f, 1.2f, 0.02f), glass);
+        BoxParts.Box("Body", t, new Vector3(0f, 2.0f, 0.5f), new Vector3(2.5f, 2.8f, 12f), body);
+        BoxParts.Box("Windscreen", t, new Vector3(0f, 2.5f, 6.51f), new Vector3(2.3f, 1.2f, 0.02f), glass);
 
         var vehicle = root.AddComponent<VehicleBody>();
         vehicle.maxSteerAngle = 30f;
@@ -51,28 +56,28 @@ public static class TestBus
         vehicle.neverSleep = true;
 
         const float mountY = 0.7f, track = 1.05f, radius = 0.5f, rest = 0.35f;
-        VehicleKit.Wheel("WheelFL", t, new Vector3(-track, mountY, 3.5f), radius, rest, 170_000f, 14_400f, 35f, false, true, false, 14_000f, 0f);
-        VehicleKit.Wheel("WheelFR", t, new Vector3(track, mountY, 3.5f), radius, rest, 170_000f, 14_400f, 35f, false, true, false, 14_000f, 0f);
-        VehicleKit.Wheel("WheelRL", t, new Vector3(-track, mountY, -2.5f), radius, rest, 235_000f, 20_100f, 35f, true, false, true, 10_000f, 20_000f);
-        VehicleKit.Wheel("WheelRR", t, new Vector3(track, mountY, -2.5f), radius, rest, 235_000f, 20_100f, 35f, true, false, true, 10_000f, 20_000f);
+        BoxParts.Wheel("WheelFL", t, new Vector3(-track, mountY, 3.5f), radius, rest, 170_000f, 14_400f, 35f, false, true, false, 14_000f, 0f);
+        BoxParts.Wheel("WheelFR", t, new Vector3(track, mountY, 3.5f), radius, rest, 170_000f, 14_400f, 35f, false, true, false, 14_000f, 0f);
+        BoxParts.Wheel("WheelRL", t, new Vector3(-track, mountY, -2.5f), radius, rest, 235_000f, 20_100f, 35f, true, false, true, 10_000f, 20_000f);
+        BoxParts.Wheel("WheelRR", t, new Vector3(track, mountY, -2.5f), radius, rest, 235_000f, 20_100f, 35f, true, false, true, 10_000f, 20_000f);
 
         var manager = root.AddComponent<VehicleManager>();
         // Big wheels turn slowly: this ratio puts fifth gear from about 86 km/h to the top speed.
         manager.engine.wheelsToEngineRatio = 26f;
         var engineSound = new SceneObject("EngineSound", t).AddComponent<AudioSource>();
-        engineSound.clip = SoundKit.Hum;
+        engineSound.clip = TestSounds.Hum;
         engineSound.loop = true;
         manager.engine.audioSource = engineSound;
         var skid = new SceneObject("SkidSound", t).AddComponent<AudioSource>();
-        skid.clip = SoundKit.Noise;
+        skid.clip = TestSounds.Noise;
         skid.loop = true;
         manager.wheels.skidAudioSource = skid;
-        manager.impacts.hardImpactAudioClip = SoundKit.Knock;
-        manager.impacts.softImpactAudioClip = SoundKit.Thud;
+        manager.impacts.hardImpactAudioClip = TestSounds.Knock;
+        manager.impacts.softImpactAudioClip = TestSounds.Thud;
         var oneShot = new SceneObject("OneShotAudio", t).AddComponent<AudioSource>();
         oneShot.spatialBlend = 1f;
         manager.audioClipTemplate = oneShot;
-        manager.soundRem = SoundKit.Hiss;
+        manager.soundRem = TestSounds.Hiss;
 
         var cab = new SceneObject("SteeringWheel", t);
         cab.transform.localPosition = new Vector3(-0.7f, 1.9f, 5.6f);
@@ -91,7 +96,7 @@ public static class TestBus
         manager.LampuStroboOff = stroboOff;
         manager.LampuStroboOn = stroboOn;
         Renderer Lamp(string name, float x, float y, float z, Material m) =>
-            VehicleKit.Box(name, t, new Vector3(x, y, z), new Vector3(0.3f, 0.2f, 0.05f), m).GetComponent<MeshRenderer>()!;
+            BoxParts.Box(name, t, new Vector3(x, y, z), new Vector3(0.3f, 0.2f, 0.05f), m).GetComponent<MeshRenderer>()!;
         manager.LampuDepan = Lamp("LampuDepan", 0.9f, 1.0f, 6.52f, off);
         manager.LampuBelakang = Lamp("LampuBelakang", -0.9f, 1.0f, -5.52f, off);
         manager.LampuBelakangG = Lamp("LampuBelakangG", 0.9f, 1.0f, -5.52f, off);
@@ -116,10 +121,10 @@ public static class TestBus
         manager.WiperKiri = Part("WiperKiri", false);
         manager.WiperKanan = Part("WiperKanan", false);
         manager.SuaraWiper = Part("SuaraWiper", false);
-        manager.PintuKiri = VehicleKit.Box("PintuKiri", t, new Vector3(-1.26f, 1.6f, 5.0f), new Vector3(0.04f, 2.2f, 1.0f), body).transform;
-        manager.PintuKanan = VehicleKit.Box("PintuKanan", t, new Vector3(1.26f, 1.6f, 5.0f), new Vector3(0.04f, 2.2f, 1.0f), body).transform;
-        manager.PintuAtas = VehicleKit.Box("PintuAtas", t, new Vector3(0f, 3.42f, 0f), new Vector3(1.0f, 0.04f, 1.0f), body).transform;
-        manager.PintuBawah = VehicleKit.Box("PintuBawah", t, new Vector3(1.26f, 0.9f, -1.0f), new Vector3(0.04f, 0.5f, 2.0f), body).transform;
+        manager.PintuKiri = BoxParts.Box("PintuKiri", t, new Vector3(-1.26f, 1.6f, 5.0f), new Vector3(0.04f, 2.2f, 1.0f), body).transform;
+        manager.PintuKanan = BoxParts.Box("PintuKanan", t, new Vector3(1.26f, 1.6f, 5.0f), new Vector3(0.04f, 2.2f, 1.0f), body).transform;
+        manager.PintuAtas = BoxParts.Box("PintuAtas", t, new Vector3(0f, 3.42f, 0f), new Vector3(1.0f, 0.04f, 1.0f), body).transform;
+        manager.PintuBawah = BoxParts.Box("PintuBawah", t, new Vector3(1.26f, 0.9f, -1.0f), new Vector3(0.04f, 0.5f, 2.0f), body).transform;
 
         root.AddComponent<VehiclelInput>();
         root.AddComponent<LogitechInput>();

@@ -1,9 +1,9 @@
 using LintasJawa.Engine.Audio;
 
-namespace LintasJawa.Content.Vehicles;
+namespace LintasJawa.Testing;
 
-/// <summary>Short generated clips for the test vehicles until the sound kit dresses them.</summary>
-internal static class SoundKit
+/// <summary>Short generated clips for the test bus: a hum, a skid, two knocks and the brake hiss.</summary>
+internal static class TestSounds
 {
     const int Rate = 22050;
     static AudioClip? _hum, _noise, _knock, _thud, _hiss;
