@@ -9,7 +9,8 @@ namespace LintasJawa.Bench;
 public sealed class PrefsBench : IBenchmarkCase
 {
     public string Name => "prefs";
-    public string Description => "10,000 preference writes (writes/s, against bare SQLite commits); reads of a key (ns)";
+    public string Description =>
+        "10,000 preference writes (writes/s, against bare SQLite commits); reads of a key (ns); the first frame with the store locked by another program (ms)";
 
     public void Run(BenchOptions options, BenchReport report)
     {
@@ -41,12 +42,49 @@ public sealed class PrefsBench : IBenchmarkCase
             bare = BareSqliteRate(Path.Combine(folder, "bare.db"), writes);
             report.Metric("prefs.bare_sqlite_rate", bare, "commits/s");
             report.Metric("prefs.write_ratio", bare / ours, "x");
+
+            report.Metric("prefs.first_frame_write_locked", FirstFrameLocked(Path.Combine(folder, "wal"), exclusive: false), "ms");
+            report.Metric("prefs.first_frame_exclusive_locked", FirstFrameLocked(Path.Combine(folder, "excl"), exclusive: true), "ms");
         }
         finally
         {
             try { Directory.Delete(folder, recursive: true); }
             catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// From a new game to the end of its first frame, which reads the store, while another program
+    /// holds the file: mid-write (WAL, readers still let in), or under an exclusive rollback-journal
+    /// lock that keeps readers out too.
+    /// </summary>
+    static double FirstFrameLocked(string dataFolder, bool exclusive)
+    {
+        string path = Path.Combine(dataFolder, PreferenceStore.FileName);
+        using (var db = PreferenceDatabase.Open(path))
+            for (int i = 0; i < 100; i++) db.SetInt("n" + i, i);
+        using var other = new SqliteConnection($"Data Source={path};Pooling=False");
+        other.Open();
+        using (var hold = other.CreateCommand())
+        {
+            hold.CommandText = exclusive
+                ? "PRAGMA journal_mode=DELETE; PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE; INSERT INTO prefs VALUES ('other', 0, 1)"
+                : "BEGIN IMMEDIATE; INSERT INTO prefs VALUES ('other', 0, 1)";
+            hold.ExecuteNonQuery();
+        }
+        var sw = Stopwatch.StartNew();
+        using (var host = new HeadlessHost(dataFolder: dataFolder))
+        {
+            PreferenceStore.GetInt("n1");
+            host.Step();
+            sw.Stop();
+        }
+        using (var release = other.CreateCommand())
+        {
+            release.CommandText = "COMMIT";
+            release.ExecuteNonQuery();
+        }
+        return sw.Elapsed.TotalMilliseconds;
     }
 
     /// <summary>The same single-row upserts straight through the SQLite client, same WAL settings.</summary>

@@ -11,12 +11,17 @@ public static class Program
 
     public static int Main()
     {
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception error) CrashReport.Write(Application.DefaultDataFolder(Product), error);
+        };
         try
         {
+            // First: without a display the host says so before anything else is done.
+            using var host = new WindowHost(product: Product);
             ContentCatalog.RegisterAll();
             Sandbox.SandboxScene.Register();
             Showroom.ShowroomScene.Register();
-            using var host = new WindowHost(product: Product);
             // The ads controllers live across scenes; the F9 key opens their debug panel anywhere.
             Content.Ads.AdsTemplates.StartInGame();
             DeveloperKeys.Install();
@@ -24,10 +29,18 @@ public static class Program
             host.Run();
             return 0;
         }
-        catch (InvalidOperationException e)
+        catch (HostStartException e)
         {
             Console.Error.WriteLine(e.Message);
             return 1;
+        }
+        catch (Exception e)
+        {
+            string? report = CrashReport.Write(Application.DefaultDataFolder(Product), e);
+            Console.Error.WriteLine(report == null
+                ? $"Lintas Jawa stopped: {e.GetType().Name}: {e.Message}"
+                : $"Lintas Jawa stopped: {e.GetType().Name}: {e.Message} (crash report: {report})");
+            return 2;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using LintasJawa.Content.Ads;
 using LintasJawa.Content.Map;
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Physics;
@@ -59,6 +60,10 @@ public static class GamePlayScene
 
         GameplayHud.Build(gm);
         JourneyPanels.Build(gm);
+        // House ads on the left, between the door buttons and the wheel; hidden with the controls. The
+        // manager sits on the driving canvas itself so hiding the controls does not stop it.
+        HouseAdsPanel.Place(gm.PanelKontrol!.transform.parent!, gm.PanelSembunyi!.transform, new Vector2(300f, 84f),
+            (rt, size) => rt.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new(16f, 354f), size));
     }
 
     /// <summary>Where each city's marker stands: on the city's road end, at the land's height, facing down its first road.</summary>

@@ -19,6 +19,9 @@ public static class CityMapWorld
 
     public const int LayerMask = 1 << Layer;
 
+    /// <summary>The camera that films the island for the map; the menu switches it off while the map is closed.</summary>
+    public const string CameraName = "KameraPeta";
+
     /// <summary>Where the map stands: far above the menu's own scene, beyond any of its cameras' reach.</summary>
     public static readonly Vector3 Origin = new(0f, 4000f, 0f);
 
@@ -117,7 +120,7 @@ public static class CityMapWorld
         line.enabled = false;
 
         var picture = new RenderTexture(PictureWidth, PictureHeight, "CityMap");
-        var cameraObject = new SceneObject("KameraPeta", root.transform) { layer = Layer };
+        var cameraObject = new SceneObject(CameraName, root.transform) { layer = Layer };
         // From the south and above, tilted enough to stand the volcanoes up, not so much that the north coast shrinks.
         cameraObject.transform.localPosition = new Vector3(0f, 214f, -81f);
         cameraObject.transform.LookAt(root.transform.TransformPoint(new Vector3(0f, 0f, 1.5f)));

@@ -2,6 +2,7 @@ using LintasJawa.Content.Sounds;
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Menu;
+using LintasJawa.Game.World;
 using static LintasJawa.Content.Menu.PanelKit;
 using Color = LintasJawa.Engine.Rendering.Color;
 
@@ -50,9 +51,9 @@ public static class DailyRewardPanel
         card.rectTransform.Set(new(0.5f), new(0.5f), new(0.5f), Vector2.Zero, new(DialogWidth, DialogHeight));
         var c = card.transform;
 
-        Icon("KoinKiri", c, UIIcon.Coin, Gold).At(318, 30, 40, 40);
+        SpinningCoin("KoinKiri", c, 338f);
         Label("Judul", c, "Hadiah Harian", 38, FontStyle.Bold, TextAnchor.MiddleCenter, Ink).At(360, 22, 280, 56);
-        Icon("KoinKanan", c, UIIcon.Coin, Gold).At(642, 30, 40, 40);
+        SpinningCoin("KoinKanan", c, 662f);
         var message = Label("Pesan", c, FirstMessage, 21, FontStyle.Normal, TextAnchor.MiddleCenter, Muted).At(90, 90, 820, 64);
         message.wrap = true;
 
@@ -102,6 +103,14 @@ public static class DailyRewardPanel
     }
 
     static float TileLeft(int index) => (DialogWidth - (5 * TileWidth + 4 * TileGap)) * 0.5f + index * (TileWidth + TileGap);
+
+    /// <summary>A title coin turning about its upright axis, centred at <paramref name="centreX"/> of the dialog.</summary>
+    static void SpinningCoin(string name, Transform dialog, float centreX)
+    {
+        var coin = Icon(name, dialog, UIIcon.Coin, Gold);
+        coin.rectTransform.Set(Vector2.Zero, Vector2.Zero, new(0.5f), new(centreX, 50f), new(40f, 40f));
+        coin.gameObject.AddComponent<coinRotate>();
+    }
 
     /// <summary>A point of the dialog (from its top left) as an anchor of the coin layer, measured from its middle.</summary>
     static RectTransform Anchor(Transform coinLayer, string name, Vector2 atInDialog)

@@ -1,4 +1,5 @@
 using System.Collections;
+using LintasJawa.Content.Ads;
 using LintasJawa.Content.Buses;
 using LintasJawa.Content.Gameplay;
 using LintasJawa.Content.Sounds;
@@ -47,6 +48,10 @@ public static partial class MenuSceneBuilder
         yield return null;
 
         menu.CanvasHome = Home(canvas, menu);
+        // House ads on home, bottom left under the tiles; the manager sits on the canvas so it keeps
+        // running while another panel covers home.
+        HouseAdsPanel.Place(canvas, menu.CanvasHome.transform, HouseAdsPanel.CardSize,
+            (rt, size) => rt.Set(new(0f, 1f), new(0f, 1f), new(0f, 1f), new(64f, -28f), size));
         menu.CanvasGarage = Garage(canvas, menu, stage);
         TopBar(canvas, menu);
         yield return null;
@@ -65,7 +70,7 @@ public static partial class MenuSceneBuilder
         foreach (var b in map.GetComponentsInChildren<Button>(includeInactive: true))
             if (b.name is "TombolTutup" or "TombolSelesai") b.onClick.AddListener(menu.TombolHome);
         menu.CanvasMap = map;
-        menu.MapCamera = FindInScene(scene, "MapCamera");
+        menu.MapCamera = FindInScene(scene, CityMapWorld.CameraName);
 
         menu.Shop = Shop(canvas, menu);
         menu.konfirmasibus = ConfirmPurchase(canvas, menu);

@@ -89,7 +89,7 @@ public sealed partial class TerrainBuilder
         }
     }
 
-    /// <summary>An arch over the first road at the edge of town bearing the city's name, and its name on a signpost.</summary>
+    /// <summary>An arch over the first road at the edge of town bearing the city's name, flags beside it, and its name on a signpost.</summary>
     void Gateway(string cityName, RoadData road, Vector2 dir, Transform town)
     {
         float half = RoadLayout.HalfWidth(road.lanes) + RoadLayout.Shoulder + 1.2f;
@@ -107,6 +107,12 @@ public sealed partial class TerrainBuilder
             var pillar = arch.AddComponent<BoxCollider>();
             pillar.center = new Vector3(x, 3.6f, 0f);
             pillar.size = new Vector3(1.2f, 7.2f, 1.2f);
+        }
+        // A waving flag on a pole either side of the arch, just clear of the pillars, flying away from it.
+        foreach (float x in new[] { -half - 3f, half + 3f })
+        {
+            var at = p + RoadLayout.RightOf(dir) * x;
+            if (ClearanceFromPaving(at) > 0.5f) RoadsidePieces.Place(RoadsideKit.Flag, OnGround(at), Facing(x < 0f ? -dir : dir), gate.transform);
         }
         var label = new SceneObject("Nama", gate.transform);
         label.transform.localPosition = new Vector3(0f, 7.6f, 0f);

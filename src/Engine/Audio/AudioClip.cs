@@ -66,7 +66,7 @@ public sealed class AudioClip : Asset
             Log.Error($"Audio: not a file path or file:// address: {pathOrAddress}");
             return null;
         }
-        if (!File.Exists(path))
+        if (!Path.Exists(path))
         {
             Log.Error($"Audio: file not found: {path}");
             return null;
@@ -75,7 +75,9 @@ public sealed class AudioClip : Asset
         {
             return AudioFiles.Read(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException)
+        // The player's own files: whatever a damaged one trips in the readers is a refusal, never a crash.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException
+                                      or ArgumentException or IndexOutOfRangeException or OverflowException)
         {
             Log.Error($"Audio: cannot load {path}: {e.Message}");
             return null;

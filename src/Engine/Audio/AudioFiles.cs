@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using LintasJawa.Engine.Storage;
 
 namespace LintasJawa.Engine.Audio;
 
@@ -17,10 +18,12 @@ internal static class AudioFiles
         return Uri.TryCreate(pathOrAddress, UriKind.Absolute, out var uri) && uri.IsFile ? uri.LocalPath : null;
     }
 
+    /// <summary>The clip in a sound file; <see cref="InvalidDataException"/> for anything that is not one.</summary>
     public static AudioClip Read(string path)
     {
         string name = Path.GetFileNameWithoutExtension(path);
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 16 * 1024);
+        using var file = OutsideFile.Open(path, OutsideFile.MaxSoundBytes, out var problem)
+            ?? throw new InvalidDataException(problem);
         Span<byte> head = stackalloc byte[12];
         int got = file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
         file.Position = 0;

@@ -29,38 +29,50 @@ internal static class Mp3Scan
     /// <summary>How far into the file (after any ID3 tag) the first frame may start.</summary>
     const int SearchBytes = 64 * 1024;
 
+    /// <summary>Room after the search stretch for the frames that must follow the first one.</summary>
+    const int TrustBytes = 16 * 1024;
+
+    /// <summary>
+    /// Reads only the file's head (tags skipped by seeking) and then its frame headers, a chunk at a time,
+    /// so a long song or a huge file costs a small buffer, never its whole size in memory.
+    /// </summary>
     public static AudioClip Read(FileStream file, string name, string path)
     {
-        var data = new byte[file.Length];
-        file.ReadExactly(data);
-        int start = SkipId3(data);
-        int first = FindTrustedFrame(data, start, Math.Min(data.Length, start + SearchBytes));
+        long length = file.Length;
+        long start = SkipId3(file, length);
+        var window = new byte[(int)Math.Min(length - start, SearchBytes + TrustBytes)];
+        int got = RandomAccess.Read(file.SafeFileHandle, window, start);
+        if (got < window.Length) Array.Resize(ref window, got);
+        bool windowReachesEnd = start + window.Length == length;
+        int first = FindTrustedFrame(window, 0, Math.Min(window.Length, SearchBytes), windowReachesEnd);
         if (first < 0) throw new InvalidDataException("not a WAV or MP3 file (no audio frames found).");
 
-        TryParse(data, first, out var head);
+        TryParse(window, first, out var head);
         long totalSamples;
-        if (TryXing(data, first, head, out long xingFrames, out int trim))
+        if (TryXing(window, first, head, out long xingFrames, out int trim))
             totalSamples = Math.Max(0, xingFrames * head.samples - trim);
         else
-            totalSamples = CountSamples(data, first);
+            totalSamples = CountSamples(file, start + first, length);
         if (totalSamples <= 0) throw new InvalidDataException("MP3 file holds no audio.");
         return AudioClip.ForFile(name, path, totalSamples / (float)head.rate, head.channels, head.rate);
     }
 
-    static int SkipId3(byte[] d)
+    static long SkipId3(FileStream file, long length)
     {
-        int at = 0;
+        long at = 0;
+        Span<byte> d = stackalloc byte[10];
         // Some files carry several tags back to back.
-        while (d.Length - at >= 10 && d[at] == 'I' && d[at + 1] == 'D' && d[at + 2] == '3')
+        while (length - at >= 10)
         {
-            int size = (d[at + 6] & 0x7F) << 21 | (d[at + 7] & 0x7F) << 14 | (d[at + 8] & 0x7F) << 7 | (d[at + 9] & 0x7F);
-            bool footer = (d[at + 5] & 0x10) != 0;
+            if (RandomAccess.Read(file.SafeFileHandle, d, at) < 10 || d[0] != 'I' || d[1] != 'D' || d[2] != '3') break;
+            int size = (d[6] & 0x7F) << 21 | (d[7] & 0x7F) << 14 | (d[8] & 0x7F) << 7 | (d[9] & 0x7F);
+            bool footer = (d[5] & 0x10) != 0;
             at += 10 + size + (footer ? 10 : 0);
         }
-        return Math.Min(at, d.Length);
+        return Math.Min(at, length);
     }
 
-    static int FindTrustedFrame(byte[] d, int from, int to)
+    static int FindTrustedFrame(byte[] d, int from, int to, bool reachesEnd)
     {
         for (int at = from; at < to; at++)
         {
@@ -71,29 +83,47 @@ internal static class Mp3Scan
                 run++;
                 if (p == d.Length) break; // a very short file: every frame it has parsed
             }
-            if (run >= FramesToTrust || (run > 0 && p == d.Length)) return at;
+            if (run >= FramesToTrust || (run > 0 && p == d.Length && reachesEnd)) return at;
         }
         return -1;
     }
 
-    /// <summary>Walks every frame; stops at a trailing tag or the first stretch that is not audio.</summary>
-    static long CountSamples(byte[] d, int at)
+    /// <summary>Walks every frame header; stops at a trailing tag or the first stretch that is not audio.</summary>
+    static long CountSamples(FileStream file, long at, long length)
     {
+        var chunk = new byte[64 * 1024];
+        long chunkStart = 0;
+        int chunkLength = 0;
         long samples = 0;
-        while (TryParse(d, at, out var f))
+        while (length - at >= 4)
         {
+            if (at < chunkStart || at + 4 > chunkStart + chunkLength)
+            {
+                chunkStart = at;
+                chunkLength = RandomAccess.Read(file.SafeFileHandle, chunk, at);
+                if (chunkLength < 4) break;
+            }
+            if (!TryHeader(chunk.AsSpan((int)(at - chunkStart), 4), out var f) || length - at < f.bytes) break;
             samples += f.samples;
             at += f.bytes;
         }
         return samples;
     }
 
+    /// <summary>A frame that starts at <paramref name="at"/> and ends inside <paramref name="d"/>.</summary>
     internal static bool TryParse(byte[] d, int at, out Frame frame)
     {
         frame = default;
         if (at < 0 || d.Length - at < 4) return false;
-        byte b1 = d[at + 1], b2 = d[at + 2], b3 = d[at + 3];
-        if (d[at] != 0xFF || (b1 & 0xE0) != 0xE0) return false;
+        return TryHeader(d.AsSpan(at, 4), out frame) && d.Length - at >= frame.bytes;
+    }
+
+    /// <summary>The four header bytes of a frame, decoded; the frame's body is not looked at.</summary>
+    static bool TryHeader(ReadOnlySpan<byte> h, out Frame frame)
+    {
+        frame = default;
+        byte b1 = h[1], b2 = h[2], b3 = h[3];
+        if (h[0] != 0xFF || (b1 & 0xE0) != 0xE0) return false;
         int version = (b1 >> 3) & 3; // 0: MPEG-2.5, 2: MPEG-2, 3: MPEG-1
         int layer = 4 - ((b1 >> 1) & 3); // 1, 2 or 3; 4 is reserved
         int bitrateIndex = b2 >> 4;
@@ -106,7 +136,7 @@ internal static class Mp3Scan
         int padding = (b2 >> 1) & 1;
         int samples = layer == 1 ? 384 : layer == 2 || mpeg1 ? 1152 : 576;
         int bytes = layer == 1 ? (12 * bitrate / rate + padding) * 4 : samples / 8 * bitrate / rate + padding;
-        if (bytes < 4 || d.Length - at < bytes) return false;
+        if (bytes < 4) return false;
         frame = new Frame(bytes, samples, rate, (b3 >> 6) == 3 ? 1 : 2, mpeg1, (b1 & 1) == 0);
         return true;
     }
@@ -121,7 +151,8 @@ internal static class Mp3Scan
         trimSamples = 0;
         int sideInfo = f.mpeg1 ? (f.channels == 1 ? 17 : 32) : (f.channels == 1 ? 9 : 17);
         int x = at + 4 + (f.crc ? 2 : 0) + sideInfo;
-        if (x + 8 > at + f.bytes) return false;
+        // The tag, its flags and its frame count must all lie inside this frame.
+        if (x + 12 > at + f.bytes) return false;
         bool tagged = (d[x] == 'X' && d[x + 1] == 'i' && d[x + 2] == 'n' && d[x + 3] == 'g')
                       || (d[x] == 'I' && d[x + 1] == 'n' && d[x + 2] == 'f' && d[x + 3] == 'o');
         if (!tagged) return false;

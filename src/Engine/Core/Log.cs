@@ -4,7 +4,8 @@ public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
 /// The console log. Every line goes to standard output and to "log.txt" in the data folder
-/// (the previous run's log is kept as "log.prev.txt").
+/// (the previous run's log is kept as "log.prev.txt"), stamped with the local time to the millisecond
+/// so a hitch or a crash can be placed in the run. Listeners get the message without the stamp.
 /// </summary>
 public static class Log
 {
@@ -26,7 +27,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        string line = level switch
+        string line = Stamp(DateTime.Now) + level switch
         {
             LogLevel.Warning => "Warning: " + message,
             LogLevel.Error => "Error: " + message,
@@ -51,6 +52,10 @@ public static class Log
         }
         MessageLogged?.Invoke(level, message);
     }
+
+    /// <summary>The prefix of every written line: "2026-12-24 09:15:02.041 " in any culture.</summary>
+    public static string Stamp(DateTime time) =>
+        time.ToString("yyyy-MM-dd HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Opens (or re-opens) the log file in <paramref name="folder"/>; null closes it.</summary>
     public static void OpenFile(string? folder)

@@ -36,14 +36,23 @@ public sealed partial class Runtime : IDisposable
     /// <summary>The per-user folder for saved data, logs and caches.</summary>
     public string dataFolder { get; }
 
+    /// <summary>This run's hold on <see cref="dataFolder"/>; when not held, nothing is saved there this run.</summary>
+    public Platform.DataFolderLock dataFolderLock { get; }
+
     public Runtime(string dataFolder, bool drawing, int seed = 12345, Platform.ProductInfo? product = null)
+        : this(dataFolder, drawing, seed, product, null) { }
+
+    /// <param name="folderLock">The folder's lock, when the host took it before anything else; taken here otherwise.</param>
+    internal Runtime(string dataFolder, bool drawing, int seed, Platform.ProductInfo? product, Platform.DataFolderLock? folderLock)
     {
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         if (Current != null && !Current._disposed)
             throw new InvalidOperationException("A game is already running in this process; dispose it first.");
         this.dataFolder = dataFolder;
         this.drawing = drawing;
         this.product = product ?? Platform.ProductInfo.Unnamed;
-        Directory.CreateDirectory(dataFolder);
+        // A folder that cannot be made or is held by another copy is not fatal: the game runs without saving.
+        dataFolderLock = folderLock ?? Platform.DataFolderLock.Acquire(dataFolder);
         Time.Reset();
         GameRandom.InitState(seed);
         sequences = new SequenceScheduler(this);
@@ -226,11 +235,23 @@ public sealed partial class Runtime : IDisposable
         catch (Exception e) { Report(c, step, e); }
     }
 
-    /// <summary>A component step that threw: logged with where it happened; the game goes on.</summary>
+    /// <summary>
+    /// A component step that threw: logged with the component and its object, and the component is
+    /// switched off so a fault that repeats every frame is reported once and the rest of the game goes
+    /// on. Steps of a component already going away (disable, destroy, quit, pause) only log.
+    /// </summary>
     internal void Report(Component? c, string step, Exception e)
     {
-        string where = c == null ? step : $"{c.GetType().Name}.{step} on '{c.gameObject?.name}'";
-        Log.Exception(e, where);
+        if (c == null)
+        {
+            Log.Exception(e, step);
+            return;
+        }
+        bool teardown = step is "OnDisable" or "OnDestroy" or "OnApplicationQuit" or "OnApplicationPause";
+        bool disable = !teardown && c.enabled && !c.destroyed;
+        string where = $"{c.GetType().Name}.{step} on '{c.gameObject?.name}'";
+        Log.Exception(e, disable ? where + " (component disabled)" : where);
+        if (disable) c.enabled = false;
     }
 
     internal void OnSingleLoad()
@@ -292,6 +313,8 @@ public sealed partial class Runtime : IDisposable
             catch (Exception e) { Log.Exception(e, $"Closing {s.GetType().Name}"); }
         }
         _systems.Clear();
+        // Last: the store and its backups are closed, so the next copy finds the folder as this one left it.
+        dataFolderLock.Dispose();
         _disposed = true;
         if (Current == this) Current = null;
         Scenes.ClearEvents();

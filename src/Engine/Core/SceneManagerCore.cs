@@ -240,6 +240,7 @@ internal sealed class SceneManagerCore
             root.RefreshLiveCollectOnly(woke);
         }
         _runtime.RunActivation(woke, start);
+        Wiring.CheckInDevelopment(scene);
         Scenes.RaiseLoaded(scene);
     }
 
@@ -288,6 +289,7 @@ internal sealed class SceneManagerCore
         job.op.Report(0.9f + 0.1f * job.activated / Math.Max(1, order.Count));
         if (job.activated < order.Count) return false;
         job.activating = null;
+        Wiring.CheckInDevelopment(job.scene!);
         Scenes.RaiseLoaded(job.scene!);
         return true;
     }

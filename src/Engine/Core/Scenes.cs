@@ -19,6 +19,9 @@ public static class Scenes
 
     public static bool Exists(string name) => SceneRegistry.Find(name) != null;
 
+    /// <summary>The names scene builders are registered under (not their aliases).</summary>
+    public static IReadOnlyCollection<string> RegisteredNames => SceneRegistry.Names;
+
     /// <summary>Replaces the running scenes with this one at this frame's load point.</summary>
     public static SceneOperation Load(string name) => Core.Request(name, additive: false, wholeAtOnce: true);
 
@@ -94,6 +97,14 @@ internal static class SceneRegistry
     public static void Alias(string alias, string name)
     {
         lock (Gate) Aliases[alias] = name;
+    }
+
+    public static IReadOnlyCollection<string> Names
+    {
+        get
+        {
+            lock (Gate) return Builders.Keys.ToArray();
+        }
     }
 
     public static Func<Scene, IEnumerator>? Find(string name)

@@ -60,6 +60,7 @@ public static class Templates
         if (!made.isTemplate)
             throw new InvalidOperationException($"The builder of '{path}' must return a template (SceneObject.CreateTemplate), not a scene object.");
         lock (Gate) Built[path] = made;
+        Wiring.CheckInDevelopment(made);
         return made;
     }
 

@@ -26,7 +26,8 @@ public sealed class HeadlessHost : IDisposable
         runtime = new Runtime(dataFolder, drawing: false, seed, product);
         runtime.AddSystem(new InputSystem(input));
         Platform.Application.ResetQuit();
-        if (logToFile) Log.OpenFile(dataFolder);
+        // Another copy's log, or a folder that cannot be written, is left alone.
+        if (logToFile && runtime.dataFolderLock.held) Log.OpenFile(dataFolder);
     }
 
     public string dataFolder => runtime.dataFolder;

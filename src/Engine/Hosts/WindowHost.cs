@@ -21,9 +21,21 @@ public sealed class WindowHost : IDisposable
     /// <param name="product">The executable's product: the window's title and, unless <paramref name="dataFolder"/> is given, where its data goes.</param>
     public WindowHost(int width = 1280, int height = 720, string? dataFolder = null, int seed = 12345, ProductInfo? product = null)
     {
+        // Asked before the log is opened (so the last run's log stays as it was) and before the window
+        // library is called, which ends the process without a word when there is no display.
+        if (!DisplayProbe.Connect(out var probe)) throw new HostStartException(DisplayProbe.NoDisplayMessage);
         product ??= ProductInfo.Unnamed;
         dataFolder ??= Application.DefaultDataFolder(product);
-        Log.OpenFile(dataFolder);
+        // Before the log: a second copy must not replace the running one's log.txt with its own.
+        var folderLock = DataFolderLock.Acquire(dataFolder);
+        if (folderLock.heldElsewhere)
+        {
+            folderLock.Dispose();
+            if (probe != IntPtr.Zero) X11Native.XCloseDisplay(probe);
+            throw new HostStartException(
+                $"{product.productName} is already running with the data folder {dataFolder}; close that copy first.");
+        }
+        if (folderLock.held) Log.OpenFile(dataFolder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling costs about a third of the frame under software GL; only the high preset asks for it.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
@@ -31,20 +43,43 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, product.productName);
         if (!Raylib.IsWindowReady())
+        {
+            folderLock.Dispose();
+            if (probe != IntPtr.Zero) X11Native.XCloseDisplay(probe);
             throw new InvalidOperationException(
                 "Could not open a window. Is a display available? (On a machine without one, run under Xvfb: xvfb-run -a ...)");
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.targetFrameRate);
         _open = true;
-        runtime = new Runtime(dataFolder, drawing: true, seed, product);
-        runtime.AddSystem(new InputSystem(new RaylibInput()));
+        runtime = new Runtime(dataFolder, drawing: true, seed, product, folderLock);
+        // The probe's connection, now that the window has its own, hears the quick clicks.
+        runtime.AddSystem(new InputSystem(new RaylibInput(probe)));
         runtime.AddSystem(new WindowFrameSystem());
         Application.ResetQuit();
         Scenes.loadBudgetMilliseconds = 8f;
     }
 
-    /// <summary>Runs frames until the window is closed or the game asks to quit.</summary>
+    /// <summary>
+    /// Runs frames until the window is closed or the game asks to quit. An error that escapes a frame
+    /// (components' own errors do not: they are logged and the component is switched off) writes a
+    /// crash report beside the log before it goes on up.
+    /// </summary>
     public void Run(int maxFrames = int.MaxValue)
+    {
+        try
+        {
+            RunFrames(maxFrames);
+        }
+        catch (Exception e)
+        {
+            string? report = CrashReport.Write(runtime.dataFolder, e);
+            Log.Exception(e, report == null ? "The game stopped" : $"The game stopped; crash report {report}");
+            throw;
+        }
+    }
+
+    void RunFrames(int maxFrames)
     {
         var clock = Stopwatch.StartNew();
         double last = 0;

@@ -28,8 +28,13 @@ public static partial class Input
     public static Vector2 mouseScrollDelta => current.mouseScroll;
 
     public static bool GetMouseButton(int button) => (uint)button < InputState.MouseButtons && current.mouseButtons[button];
-    public static bool GetMouseButtonDown(int button) => (uint)button < InputState.MouseButtons && current.mouseButtons[button] && !previous.mouseButtons[button];
-    public static bool GetMouseButtonUp(int button) => (uint)button < InputState.MouseButtons && !current.mouseButtons[button] && previous.mouseButtons[button];
+    /// <summary>Pressed since the last frame, even when already released again (a quick click reads down and up in one frame).</summary>
+    public static bool GetMouseButtonDown(int button) => (uint)button < InputState.MouseButtons
+        && (current.mousePresses[button] > 0 || (current.mouseButtons[button] && !previous.mouseButtons[button]));
+
+    /// <summary>Released since the last frame, even when pressed again since.</summary>
+    public static bool GetMouseButtonUp(int button) => (uint)button < InputState.MouseButtons
+        && (current.mouseReleases[button] > 0 || (!current.mouseButtons[button] && previous.mouseButtons[button]));
 
     /// <summary>Characters typed this frame.</summary>
     public static IReadOnlyList<char> typedCharacters => current.typed;
@@ -41,6 +46,8 @@ public static partial class Input
         current.typed.Clear();
         current.mouseScroll = Vector2.Zero;
         current.mouseDelta = Vector2.Zero;
+        Array.Clear(current.mousePresses);
+        Array.Clear(current.mouseReleases);
         backend.Poll(current);
         FrameAdvanced?.Invoke();
     }
@@ -74,4 +81,6 @@ public sealed class InputSystem : EngineSystem
     public override int Order => -1000;
 
     public override void BeginFrame() => Input.Advance(backend);
+
+    public override void Dispose() => (backend as IDisposable)?.Dispose();
 }

@@ -7,6 +7,14 @@ public sealed class InputState
 
     public readonly bool[] keys = new bool[(int)KeyCode.Count];
     public readonly bool[] mouseButtons = new bool[MouseButtons];
+
+    /// <summary>
+    /// Presses and releases of each button since the last frame, as the device reported them. The held
+    /// state alone loses a click whose press and release fall between two frames (a quick tap, a trackpad
+    /// click, a scripted click): it reads "up" on both frames.
+    /// </summary>
+    public readonly int[] mousePresses = new int[MouseButtons];
+    public readonly int[] mouseReleases = new int[MouseButtons];
     public Vector2 mousePosition;
     public Vector2 mouseScroll;
     public Vector2 mouseDelta;
@@ -18,6 +26,8 @@ public sealed class InputState
     {
         Array.Copy(keys, other.keys, keys.Length);
         Array.Copy(mouseButtons, other.mouseButtons, mouseButtons.Length);
+        Array.Copy(mousePresses, other.mousePresses, mousePresses.Length);
+        Array.Copy(mouseReleases, other.mouseReleases, mouseReleases.Length);
         other.mousePosition = mousePosition;
         other.mouseScroll = mouseScroll;
         other.mouseDelta = mouseDelta;
@@ -48,7 +58,22 @@ public sealed class SimulatedInput : InputBackend
         _next.mousePosition = position;
     }
 
-    public void SetMouseButton(int button, bool down) => _next.mouseButtons[button] = down;
+    /// <summary>Presses or releases a button; a press and a release before the next frame make a click in that frame.</summary>
+    public void SetMouseButton(int button, bool down)
+    {
+        if (_next.mouseButtons[button] == down) return;
+        _next.mouseButtons[button] = down;
+        if (down) _next.mousePresses[button]++;
+        else _next.mouseReleases[button]++;
+    }
+
+    /// <summary>A press and a release at <paramref name="position"/> within one frame, as a quick tap gives.</summary>
+    public void Click(Vector2 position, int button = 0)
+    {
+        MoveMouse(position);
+        SetMouseButton(button, true);
+        SetMouseButton(button, false);
+    }
 
     public void Scroll(Vector2 delta) => _next.mouseScroll += delta;
 
@@ -57,7 +82,7 @@ public sealed class SimulatedInput : InputBackend
     public void ReleaseAll()
     {
         Array.Clear(_next.keys);
-        Array.Clear(_next.mouseButtons);
+        for (int b = 0; b < InputState.MouseButtons; b++) SetMouseButton(b, false);
     }
 
     public override void Poll(InputState state)
@@ -67,5 +92,7 @@ public sealed class SimulatedInput : InputBackend
         _next.mouseScroll = Vector2.Zero;
         _next.mouseDelta = Vector2.Zero;
         _next.typed.Clear();
+        Array.Clear(_next.mousePresses);
+        Array.Clear(_next.mouseReleases);
     }
 }

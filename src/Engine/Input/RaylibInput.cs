@@ -3,8 +3,17 @@ using Raylib_cs;
 namespace LintasJawa.Engine.Input;
 
 /// <summary>The window's keyboard and mouse.</summary>
-internal sealed class RaylibInput : InputBackend
+internal sealed class RaylibInput : InputBackend, IDisposable
 {
+    static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+
+    readonly RawButtonListener? _raw;
+    readonly LostClickRecovery _recovery = new();
+    readonly int[] _rawPresses = new int[InputState.MouseButtons], _rawReleases = new int[InputState.MouseButtons];
+
+    /// <param name="xDisplay">An X connection of our own, given over to the quick-click listener (zero: none).</param>
+    public RaylibInput(IntPtr xDisplay) => _raw = RawButtonListener.TryOpen(xDisplay);
+
     static readonly KeyboardKey[] Map = BuildMap();
 
     static KeyboardKey[] BuildMap()
@@ -59,9 +68,16 @@ internal sealed class RaylibInput : InputBackend
     {
         for (int i = 1; i < Map.Length; i++)
             if (Map[i] != KeyboardKey.Null) state.keys[i] = Raylib.IsKeyDown(Map[i]);
-        state.mouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        state.mouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        state.mouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        _raw?.Drain(_rawPresses, _rawReleases);
+        // Raw events are the whole desktop's: only those over the window are ours.
+        bool over = Raylib.IsCursorOnScreen();
+        for (int b = 0; b < Buttons.Length; b++)
+        {
+            state.mouseButtons[b] = Raylib.IsMouseButtonDown(Buttons[b]);
+            (state.mousePresses[b], state.mouseReleases[b]) = _recovery.Frame(b,
+                Raylib.IsMouseButtonPressed(Buttons[b]), Raylib.IsMouseButtonReleased(Buttons[b]),
+                over ? _rawPresses[b] : 0, over ? _rawReleases[b] : 0);
+        }
         state.mousePosition = Raylib.GetMousePosition();
         state.mouseDelta = Raylib.GetMouseDelta();
         state.mouseScroll = Raylib.GetMouseWheelMoveV();
@@ -69,4 +85,6 @@ internal sealed class RaylibInput : InputBackend
         while ((ch = Raylib.GetCharPressed()) != 0)
             if (ch < 0x10000) state.typed.Add((char)ch);
     }
+
+    public void Dispose() => _raw?.Dispose();
 }

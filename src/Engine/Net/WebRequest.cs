@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using LintasJawa.Engine.Storage;
 
 namespace LintasJawa.Engine.Net;
 
@@ -29,7 +30,12 @@ public sealed class WebRequest : AsyncOperation, IDisposable
         public long code;
         public string? error;
         public byte[]? data;
+        public bool tooLarge;
     }
+
+    sealed class TooLargeException(string message) : IOException(message);
+
+    long _maxBytes;
 
     readonly CancellationTokenSource _cancel = new();
     long _received;
@@ -46,6 +52,27 @@ public sealed class WebRequest : AsyncOperation, IDisposable
 
     /// <summary>Seconds the whole transfer may take; 0 means no limit of its own. Set before sending.</summary>
     public int timeout { get; set; }
+
+    /// <summary>
+    /// Most bytes the body may have; 0 means no limit. Checked as the bytes arrive (and against an announced
+    /// length before any arrive), so a transfer never holds more than this in memory. Set before sending.
+    /// </summary>
+    public long maxBytes
+    {
+        get => _maxBytes;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            if (_sent) throw new InvalidOperationException("The size limit is set before the request is sent.");
+            _maxBytes = value;
+        }
+    }
+
+    /// <summary>True once done when the body grew (or was announced) past <see cref="maxBytes"/>.</summary>
+    public bool exceededMaxBytes { get; private set; }
+
+    /// <summary>Files read from "file://" addresses when no <see cref="maxBytes"/> is set.</summary>
+    public const long DefaultFileMaxBytes = 256L * 1024 * 1024;
 
     public WebRequestResult result { get; private set; } = WebRequestResult.InProgress;
 
@@ -139,6 +166,7 @@ public sealed class WebRequest : AsyncOperation, IDisposable
         result = outcome.result;
         responseCode = outcome.code;
         error = outcome.error;
+        exceededMaxBytes = outcome.tooLarge;
         _data = outcome.data;
         if (_data != null) downloadedBytes = _data.Length;
         _progress = 1f;
@@ -153,7 +181,10 @@ public sealed class WebRequest : AsyncOperation, IDisposable
         {
             using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             outcome.code = (long)response.StatusCode;
-            long? length = response.Content.Headers.ContentLength;
+            // A missing or negative length is unknown: the body is then read to its end (within the limit).
+            long? length = response.Content.Headers.ContentLength is >= 0 and var announcedLength ? announcedLength : null;
+            if (_maxBytes > 0 && length > _maxBytes)
+                throw new TooLargeException($"The response announces {length} bytes, more than the limit of {_maxBytes}");
             if (length is > 0) Interlocked.Exchange(ref _expected, length.Value);
             await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
             outcome.data = await ReadAllAsync(body, length, token).ConfigureAwait(false);
@@ -170,6 +201,7 @@ public sealed class WebRequest : AsyncOperation, IDisposable
         catch (Exception e)
         {
             outcome.data = null;
+            outcome.tooLarge = e is TooLargeException;
             outcome.error = Describe(e, token);
         }
         _outcome = outcome;
@@ -180,7 +212,16 @@ public sealed class WebRequest : AsyncOperation, IDisposable
         var outcome = new Outcome { result = WebRequestResult.ConnectionError };
         try
         {
-            await using var file = new FileStream(uri.LocalPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, useAsync: true);
+            long limit = _maxBytes > 0 ? _maxBytes : DefaultFileMaxBytes;
+            // Only a regular file within the limit: a FIFO or a device would never end, a huge file never fit.
+            var opened = OutsideFile.Open(uri.LocalPath, limit, out var problem, out outcome.tooLarge);
+            if (opened == null)
+            {
+                outcome.error = Path.Exists(uri.LocalPath) ? "File refused: " + problem : "File not found: " + uri.LocalPath;
+                _outcome = outcome;
+                return;
+            }
+            await using var file = opened;
             Interlocked.Exchange(ref _expected, file.Length);
             outcome.data = await ReadAllAsync(file, file.Length, token).ConfigureAwait(false);
             outcome.result = WebRequestResult.Success;
@@ -188,6 +229,7 @@ public sealed class WebRequest : AsyncOperation, IDisposable
         catch (Exception e)
         {
             outcome.data = null;
+            outcome.tooLarge = e is TooLargeException;
             outcome.error = e is FileNotFoundException or DirectoryNotFoundException
                 ? "File not found: " + uri.LocalPath
                 : Describe(e, token);
@@ -203,6 +245,8 @@ public sealed class WebRequest : AsyncOperation, IDisposable
         int n;
         while ((n = await source.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
         {
+            if (_maxBytes > 0 && into.Length + n > _maxBytes)
+                throw new TooLargeException($"The response is larger than the limit of {_maxBytes} bytes");
             into.Write(chunk, 0, n);
             Interlocked.Add(ref _received, n);
         }

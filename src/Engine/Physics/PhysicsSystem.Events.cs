@@ -206,7 +206,12 @@ public sealed partial class PhysicsSystem
             var rb = pb.rigidBody;
             if (rb == null || rb.handle != pb) continue;
             try { rb.RaiseImpact(report); }
-            catch (Exception e) { Runtime.Current?.Report(rb, "impact", e); }
+            catch (Exception e)
+            {
+                // A failing listener is switched off; the body it listens to keeps moving.
+                if (rb.impactListener is Component listener) Runtime.Current?.Report(listener, "impact", e);
+                else Log.Exception(e, $"Impact on '{rb.gameObject.name}'");
+            }
         }
         _impacts.Clear();
     }

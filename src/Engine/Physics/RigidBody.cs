@@ -27,6 +27,9 @@ public sealed class RigidBody : Component
 
     internal void RaiseImpact(in ImpactReport report) => impact?.Invoke(report);
 
+    /// <summary>The component whose impact handler is to blame when one throws: the listener, not the body.</summary>
+    internal Component? impactListener => impact is { HasSingleTarget: true } one && one.Target is Component c ? c : null;
+
     /// <summary>Mass in kilograms.</summary>
     public float mass
     {

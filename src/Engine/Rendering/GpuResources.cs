@@ -170,6 +170,15 @@ internal sealed unsafe class GpuResources : IDisposable
         return t;
     }
 
+    /// <summary>Unloads the card's copy of a plain texture now (render targets stay until the end).</summary>
+    public void Release(Texture texture)
+    {
+        if (texture.gpuData is not TextureData { isTarget: false } d) return;
+        Raylib.UnloadTexture(d.texture);
+        texture.gpuData = null;
+        _textures.Remove(texture);
+    }
+
     public RenderTexture2D GetTarget(RenderTexture rt)
     {
         if (rt.gpuData is TextureData d && d.isTarget) return d.target;

@@ -47,4 +47,21 @@ public class Texture : Asset
 
     /// <summary>Marks the pixels changed after <see cref="SetPixel"/> calls.</summary>
     public void Apply() => version++;
+
+    /// <summary>True once <see cref="Release"/> has freed this texture.</summary>
+    public bool released { get; private set; }
+
+    /// <summary>
+    /// Frees the pixels and the graphics card's copies now, for a picture that will not be shown again
+    /// (a decoded ad picture whose ad is gone). A released texture draws as nothing. Call on the main thread.
+    /// </summary>
+    public void Release()
+    {
+        if (released) return;
+        released = true;
+        pixels = null;
+        version++;
+        UI.UITextureCache.Release(this);
+        RenderSystem.Find(Runtime.Current)?.gpu?.Release(this);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace LintasJawa.Engine.Storage;
@@ -6,14 +5,15 @@ namespace LintasJawa.Engine.Storage;
 /// <summary>
 /// One preference file: a SQLite database in WAL mode with a single table (key, kind, value), read
 /// whole into memory when opened. Reads come from the memory copy; every write is committed at once.
+/// Opening and recovery are in PreferenceDatabase.Open.cs, backups in PreferenceBackups.
 /// </summary>
 /// <remarks>
 /// WAL with synchronous=NORMAL: a commit has been handed to the operating system before the write
 /// returns, so a killed game loses nothing it wrote. A power cut can still lose the last few commits
 /// (never corrupt the file); <see cref="Save"/> checkpoints with a sync, which makes everything before
-/// it survive that too. Main thread only.
+/// it survive that too. Main thread only, apart from the backups, which use their own connection.
 /// </remarks>
-public sealed class PreferenceDatabase : IDisposable
+public sealed partial class PreferenceDatabase : IDisposable
 {
     internal enum Kind : long { Int = 0, Float = 1, String = 2 }
 
@@ -32,7 +32,12 @@ public sealed class PreferenceDatabase : IDisposable
     const string Schema =
         "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID";
 
+    // Where a row the store could not read goes, untouched, when the game writes that key anew.
+    const string KeptSchema =
+        "CREATE TABLE IF NOT EXISTS prefs_unreadable (key TEXT NOT NULL, kind, value, replaced TEXT NOT NULL)";
+
     readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
     SqliteConnection? _connection;
     SqliteCommand? _upsert, _delete, _deleteAll;
     SqliteParameter? _pKey, _pKind, _pValue, _pDeleteKey;
@@ -41,114 +46,33 @@ public sealed class PreferenceDatabase : IDisposable
     /// <summary>The file this store lives in.</summary>
     public string path { get; }
 
-    /// <summary>False when the file could not be used at all: values then last only until the game closes.</summary>
+    /// <summary>False when the file could not be used: values then last only until the game closes.</summary>
     public bool persistent => _connection != null;
 
-    /// <summary>Where an unreadable file was moved to when this store was opened; null if nothing was moved.</summary>
+    /// <summary>Why saves are off this run (the file is left as it was); null while they are on.</summary>
+    public string? problem { get; private set; }
+
+    /// <summary>Where a damaged file was moved to when this store was opened; null if nothing was moved.</summary>
     public string? movedAsideTo { get; private set; }
+
+    /// <summary>The backup a damaged store was restored from; null if none was used.</summary>
+    public string? restoredFrom { get; private set; }
+
+    /// <summary>Rows read out of a damaged file and carried into the new store.</summary>
+    public int salvagedRows { get; private set; }
 
     PreferenceDatabase(string path) => this.path = path;
 
-    /// <summary>
-    /// Opens (or creates) the store at <paramref name="path"/>. A file that cannot be opened or read is
-    /// moved aside with a timestamp and an empty store takes its place; this never throws for the file's sake.
-    /// </summary>
-    public static PreferenceDatabase Open(string path)
+    /// <summary>Turns a stored (kind, value) into a value the game can read; null when it makes no sense.</summary>
+    internal static Entry? ToEntry(long kind, object value) => (Kind)kind switch
     {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        path = Path.GetFullPath(path);
-        var db = new PreferenceDatabase(path);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preferences: cannot create the folder of {path} ({e.Message}); settings will not be kept this run");
-            return db;
-        }
-
-        string? problem = Directory.Exists(path) ? "a folder stands where the file should be" : null;
-        if (problem == null)
-        {
-            try
-            {
-                db.Connect();
-                return db;
-            }
-            catch (SqliteException e) when (e.SqliteErrorCode is 5 or 6) // SQLITE_BUSY, SQLITE_LOCKED
-            {
-                // Another process holds the file: it is not broken, so it stays where it is.
-                db.Disconnect();
-                Log.Error($"Preferences: {path} is in use by another process ({e.Message}); settings will not be kept this run");
-                return db;
-            }
-            catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
-            {
-                db.Disconnect();
-                problem = e.Message;
-            }
-        }
-
-        db._values.Clear();
-        db.movedAsideTo = MoveAside(path);
-        if (db.movedAsideTo == null)
-        {
-            Log.Error($"Preferences: {path} cannot be read ({problem}) nor moved aside; settings will not be kept this run");
-            return db;
-        }
-        Log.Error($"Preferences: {path} cannot be read ({problem}); moved aside to {db.movedAsideTo}, starting with empty preferences");
-        try
-        {
-            db.Connect();
-        }
-        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            db.Disconnect();
-            db._values.Clear();
-            Log.Error($"Preferences: cannot create {path} ({e.Message}); settings will not be kept this run");
-        }
-        return db;
-    }
-
-    void Connect()
-    {
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // The file must be truly closed when the store is, so it can be moved, deleted or reopened.
-            Pooling = false,
-        };
-        _connection = new SqliteConnection(builder.ToString());
-        _connection.Open();
-        // Read and check before writing anything, so a broken file is moved aside exactly as it was found.
-        string check = Convert.ToString(Scalar("PRAGMA quick_check"), CultureInfo.InvariantCulture) ?? "";
-        if (check != "ok") throw new InvalidDataException("integrity check failed: " + check);
-        bool hasTable = Scalar("SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") is long n && n > 0;
-        if (hasTable) Load();
-        Execute("PRAGMA journal_mode=WAL");
-        Execute("PRAGMA synchronous=NORMAL");
-        Execute(Schema);
-
-        _upsert = _connection.CreateCommand();
-        _upsert.CommandText =
-            "INSERT INTO prefs(key, kind, value) VALUES($key, $kind, $value) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        _pKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _pKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _pValue = _upsert.Parameters.Add("$value", SqliteType.Blob);
-        _upsert.Prepare();
-
-        _delete = _connection.CreateCommand();
-        _delete.CommandText = "DELETE FROM prefs WHERE key = $key";
-        _pDeleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-        _delete.Prepare();
-
-        _deleteAll = _connection.CreateCommand();
-        _deleteAll.CommandText = "DELETE FROM prefs";
-        _deleteAll.Prepare();
-    }
+        Kind.Int when value is long l && l is >= int.MinValue and <= int.MaxValue => new Entry((int)l),
+        Kind.Float when value is double d => new Entry((float)d),
+        Kind.Float when value is long l => new Entry((float)l),
+        Kind.Float when value is DBNull => new Entry(float.NaN),
+        Kind.String when value is string s => new Entry(s),
+        _ => null,
+    };
 
     void Load()
     {
@@ -158,19 +82,16 @@ public sealed class PreferenceDatabase : IDisposable
         while (reader.Read())
         {
             string key = reader.GetString(0);
-            long kind = reader.GetInt64(1);
+            object rawKind = reader.GetValue(1);
             object value = reader.GetValue(2);
-            Entry? entry = (Kind)kind switch
-            {
-                Kind.Int when value is long l && l is >= int.MinValue and <= int.MaxValue => new Entry((int)l),
-                Kind.Float when value is double d => new Entry((float)d),
-                Kind.Float when value is long l => new Entry((float)l),
-                Kind.Float when value is DBNull => new Entry(float.NaN),
-                Kind.String when value is string s => new Entry(s),
-                _ => null,
-            };
+            Entry? entry = rawKind is long kind ? ToEntry(kind, value) : null;
             if (entry is { } e) _values[key] = e;
-            else Log.Warning($"Preferences: ignoring the stored value of \"{key}\" (kind {kind}, {value.GetType().Name})");
+            else
+            {
+                // Kept on disk as it is: a value the game cannot read is still the player's.
+                _unreadable.Add(key);
+                Log.Warning($"Preferences: cannot read the stored value of \"{key}\" (kind {rawKind}, {value.GetType().Name}); it stays in the file as it is");
+            }
         }
     }
 
@@ -182,27 +103,6 @@ public sealed class PreferenceDatabase : IDisposable
         _upsert = _delete = _deleteAll = null;
         _connection?.Dispose();
         _connection = null;
-    }
-
-    /// <summary>Moves the file (and its WAL sidecars) to "name.broken-yyyyMMdd-HHmmss"; the new path, or null.</summary>
-    static string? MoveAside(string path)
-    {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string target = $"{path}.broken-{stamp}";
-        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}.broken-{stamp}-{n}";
-        try
-        {
-            if (Directory.Exists(path)) Directory.Move(path, target);
-            else if (File.Exists(path)) File.Move(path, target);
-            foreach (var side in new[] { "-wal", "-shm" })
-                if (File.Exists(path + side)) File.Move(path + side, target + side);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Preferences: moving {path} aside failed: {e.Message}");
-            return null;
-        }
     }
 
     void Execute(string sql)
@@ -226,6 +126,12 @@ public sealed class PreferenceDatabase : IDisposable
     public IReadOnlyCollection<string> keys => _values.Keys;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>Whether the file holds a row for <paramref name="key"/>, readable or not.</summary>
+    public bool IsStored(string key) => _values.ContainsKey(key) || _unreadable.Contains(key);
+
+    /// <summary>Keys whose stored rows could not be read; they stay in the file as they are.</summary>
+    public IReadOnlyCollection<string> unreadableKeys => _unreadable;
 
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var e) && e.kind == Kind.Int ? e.intValue : defaultValue;
@@ -255,6 +161,7 @@ public sealed class PreferenceDatabase : IDisposable
         ArgumentNullException.ThrowIfNull(key);
         _values[key] = entry;
         if (_upsert == null) return;
+        if (_unreadable.Count > 0 && _unreadable.Remove(key)) KeepUnreadable(key);
         _pKey!.Value = key;
         _pKind!.Value = (long)entry.kind;
         _pValue!.Value = value;
@@ -270,16 +177,18 @@ public sealed class PreferenceDatabase : IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        // Also deleted on disk when memory did not hold it: a stored row that could not be read at opening.
         _values.Remove(key);
         if (_delete == null) return;
+        if (_unreadable.Count > 0 && _unreadable.Remove(key)) KeepUnreadable(key);
         _pDeleteKey!.Value = key;
         Run(_delete, "delete \"" + key + "\"");
     }
 
+    /// <summary>Clears every key, unreadable rows too: this is the player asking for a fresh start.</summary>
     public void DeleteAll()
     {
         _values.Clear();
+        _unreadable.Clear();
         if (_deleteAll != null) Run(_deleteAll, "clear");
     }
 
@@ -316,5 +225,31 @@ public sealed class PreferenceDatabase : IDisposable
         }
     }
 
-    public void Dispose() => Disconnect();
+    /// <summary>
+    /// The game is about to replace a row it could not read; the old row is copied, as it was, into
+    /// "prefs_unreadable" first, so a value written by something else is never simply lost.
+    /// </summary>
+    void KeepUnreadable(string key)
+    {
+        try
+        {
+            Execute(KeptSchema);
+            using var cmd = _connection!.CreateCommand();
+            cmd.CommandText = "INSERT INTO prefs_unreadable SELECT key, kind, value, $when FROM prefs WHERE key = $key";
+            cmd.Parameters.AddWithValue("$key", key);
+            cmd.Parameters.AddWithValue("$when", DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+            cmd.ExecuteNonQuery();
+            Log.Info($"Preferences: the unreadable row of \"{key}\" is kept in the table prefs_unreadable");
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"Preferences: could not keep the unreadable row of \"{key}\": {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        WaitForBackups();
+        Disconnect();
+    }
 }

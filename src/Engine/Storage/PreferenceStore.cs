@@ -8,10 +8,15 @@ namespace LintasJawa.Engine.Storage;
 /// missing float 0 and a missing string "" unless the caller names a default; a key written as one
 /// kind and read as another also gives the default. Reads cost a dictionary lookup; every write is on
 /// disk when it returns. Opened on first use and closed when the running game is disposed.
+/// When the file cannot be used (see <see cref="PreferenceDatabase.Open(string)"/>) the game runs on an
+/// in-memory copy and the player is told once that saves are off. A backup is taken at every start.
 /// </summary>
 public static class PreferenceStore
 {
     public const string FileName = "preferences.db";
+
+    /// <summary>The toast shown once at start when nothing will be saved this run.</summary>
+    public const string SavesOffToast = "Penyimpanan mati: kemajuan tidak akan disimpan";
 
     static PreferenceDatabase? _open;
     static Runtime? _owner;
@@ -30,10 +35,18 @@ public static class PreferenceStore
     static PreferenceDatabase OpenFor(Runtime? runtime)
     {
         Close();
-        _open = PreferenceDatabase.Open(Path.Combine(Application.persistentDataPath, FileName));
+        // A data folder held by another copy, or one that cannot be written, is only read.
+        var folder = runtime?.dataFolderLock;
+        string? savesOff = folder != null && !folder.held ? "is not written to, as " + (folder.problem ?? "the data folder is not ours") : null;
+        _open = PreferenceDatabase.Open(Path.Combine(Application.persistentDataPath, FileName), savesOff);
         _owner = runtime;
-        // The store lives as long as the game: a system is told when the game is disposed.
-        runtime?.GetOrAddSystem(() => new PreferenceSystem(runtime));
+        if (runtime != null)
+        {
+            // The store lives as long as the game: a system is told when the game is disposed.
+            runtime.GetOrAddSystem(() => new PreferenceSystem(runtime));
+            if (!_open.persistent) UI.Toast.Show(SavesOffToast);
+        }
+        _open.BackUp();
         return _open;
     }
 
@@ -51,6 +64,12 @@ public static class PreferenceStore
     }
 
     public static bool HasKey(string key) => database.HasKey(key);
+
+    /// <summary>Whether the file holds a row for <paramref name="key"/>, even one that could not be read.</summary>
+    public static bool IsStored(string key) => database.IsStored(key);
+
+    /// <summary>False when this run saves nothing (the toast has said so).</summary>
+    public static bool persistent => database.persistent;
 
     public static int GetInt(string key, int defaultValue = 0) => database.GetInt(key, defaultValue);
 
@@ -70,4 +89,7 @@ public static class PreferenceStore
 
     /// <summary>Writes are on disk already; this makes them survive a power cut too.</summary>
     public static void Save() => database.Save();
+
+    /// <summary>Starts a backup of the store off the frame thread (the newest three are kept).</summary>
+    public static Task BackUp() => database.BackUp();
 }

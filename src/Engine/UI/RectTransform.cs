@@ -104,15 +104,25 @@ public sealed class RectTransform : Component
         localRect = new Rect(pivotPos.X - w * pivot.X, pivotPos.Y - h * pivot.Y, w, h);
 
         var q = transform.localRotation;
-        float turnRadians = 2f * MathF.Atan2(q.Z, q.W);
         var s = transform.localScale;
-        bool plain = MathF.Abs(turnRadians) < 1e-6f && s.X == 1f && s.Y == 1f;
+        bool plain = q == Quaternion.Identity && s.X == 1f && s.Y == 1f;
         toScreen = plain
             ? parentToScreen
             : Matrix3x2.CreateTranslation(-pivotPos) * Matrix3x2.CreateScale(s.X, s.Y)
-              * Matrix3x2.CreateRotation(-turnRadians) * Matrix3x2.CreateTranslation(pivotPos) * parentToScreen;
+              * FlatRotation(q) * Matrix3x2.CreateTranslation(pivotPos) * parentToScreen;
         if (!Matrix3x2.Invert(toScreen, out fromScreen))
             fromScreen = new Matrix3x2(float.NaN, 0, 0, float.NaN, 0, 0); // a zero scale hits nothing
+    }
+
+    /// <summary>
+    /// A rotation as the flat screen shows it: a turn about the screen's normal turns the element, and a
+    /// turn about its vertical or horizontal axis narrows it (a spinning coin), as seen face-on from far away.
+    /// Screen y runs down, so the turn's y parts change sign.
+    /// </summary>
+    static Matrix3x2 FlatRotation(Quaternion q)
+    {
+        var r = Matrix4x4.CreateFromQuaternion(q);
+        return new Matrix3x2(r.M11, -r.M12, -r.M21, r.M22, 0f, 0f);
     }
 
     /// <summary>Recomputes this element and the chain above it, for a query made between layout passes.</summary>

@@ -44,6 +44,10 @@ public sealed partial class UISystem
             if (enter is IPointerEnterHandler en) Send(en, static (h, e) => h.OnPointerEnter(e));
         }
 
+        // A release and a new press within one frame: the old press ends before the new one starts.
+        bool held = Input.Input.GetMouseButton(0);
+        if (p.pressed && held && Input.Input.GetMouseButtonUp(0)) PointerUp(hoverObject);
+        // A press and its release within one frame are a whole click: down here, up below.
         if (Input.Input.GetMouseButtonDown(0)) PointerDown(hoverObject);
 
         if (p.pressed)
@@ -68,7 +72,7 @@ public sealed partial class UISystem
                 Send(d, static (h, e) => h.OnDrag(e));
         }
 
-        if (p.pressed && !Input.Input.GetMouseButton(0)) PointerUp(hoverObject);
+        if (p.pressed && !held) PointerUp(hoverObject);
 
         if (p.scrollDelta != Vector2.Zero && Resolve<IScrollHandler>(hoverObject) is IScrollHandler scroll)
             Send(scroll, static (h, e) => h.OnScroll(e));

@@ -65,6 +65,15 @@ public static class UITextureCache
         return uploaded.Id;
     }
 
+    /// <summary>Drops the card's copy of one texture, if it has one.</summary>
+    internal static void Release(Texture t)
+    {
+        if (!s_entries.Remove(t, out var e)) return;
+        if (Raylib.IsWindowReady()) Raylib.UnloadTexture(e.texture);
+    }
+
+    internal static int count => s_entries.Count;
+
     internal static void Clear()
     {
         foreach (var e in s_entries.Values) Raylib.UnloadTexture(e.texture);

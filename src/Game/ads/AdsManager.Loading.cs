@@ -28,31 +28,96 @@ public sealed partial class AdsManager
         var parsed = Parse(JsonDataString);
         if (parsed == null) yield break;
         LoadedData = parsed;
+        ReleasePictures(parsed.data);
         JsonDownloaded = true;
     }
 
-    /// <summary>The list as records, or null (logged) when the text is not a house-ads document.</summary>
+    /// <summary>
+    /// The list as records, or null (logged) when the text is not a house-ads document. Each record is read
+    /// on its own: one with a bad field (an id that is not a number, a lone surrogate in a text) is left
+    /// out with a log line and the rest of the list is kept.
+    /// </summary>
     internal static dataVideos? Parse(string text)
     {
-        dataVideos? parsed;
+        JsonDocument document;
         try
         {
-            parsed = JsonSerializer.Deserialize<dataVideos>(text, ListJson);
+            document = JsonDocument.Parse(EscapeLoneSurrogates(text));
         }
         catch (JsonException e)
         {
             Log.Error($"The house-ads list does not parse: {e.Message}");
             return null;
         }
-        if (parsed == null)
+        using (document)
         {
-            Log.Error("The house-ads list is empty (null).");
-            return null;
+            var root = document.RootElement;
+            if (root.ValueKind == JsonValueKind.Null)
+            {
+                Log.Error("The house-ads list is empty (null).");
+                return null;
+            }
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error($"The house-ads list does not parse: a {root.ValueKind} where an object was expected.");
+                return null;
+            }
+            var parsed = new dataVideos { data = new List<AdsVideoData>() };
+            if (!root.TryGetProperty("data", out var data) || data.ValueKind == JsonValueKind.Null) return parsed;
+            if (data.ValueKind != JsonValueKind.Array)
+            {
+                Log.Error($"The house-ads list does not parse: \"data\" is a {data.ValueKind}, not a list.");
+                return null;
+            }
+            int index = 0, empty = 0;
+            foreach (var element in data.EnumerateArray())
+            {
+                index++;
+                if (element.ValueKind == JsonValueKind.Null)
+                {
+                    empty++;
+                    continue;
+                }
+                try
+                {
+                    if (element.Deserialize<AdsVideoData>(ListJson) is { } record) parsed.data.Add(record);
+                }
+                catch (Exception e) when (e is JsonException or InvalidOperationException)
+                {
+                    Log.Warning($"House-ads record {index} was left out: {e.Message}");
+                }
+            }
+            if (empty > 0) Log.Warning($"The house-ads list had {empty} empty record(s); they were left out.");
+            return parsed;
         }
-        parsed.data ??= new List<AdsVideoData>();
-        int dropped = parsed.data.RemoveAll(r => r == null);
-        if (dropped > 0) Log.Warning($"The house-ads list had {dropped} empty record(s); they were left out.");
-        return parsed;
+    }
+
+    /// <summary>
+    /// A lone surrogate cannot be turned into the parser's UTF-8, which would lose the whole list; written as
+    /// a JSON escape it fails only the record whose text holds it.
+    /// </summary>
+    static string EscapeLoneSurrogates(string text)
+    {
+        System.Text.StringBuilder? fixedText = null;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            bool pair = char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
+            if (pair)
+            {
+                fixedText?.Append(c).Append(text[i + 1]);
+                i++;
+                continue;
+            }
+            if (char.IsSurrogate(c))
+            {
+                fixedText ??= new System.Text.StringBuilder(text, 0, i, text.Length + 16);
+                fixedText.Append("\\u").Append(((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture));
+                continue;
+            }
+            fixedText?.Append(c);
+        }
+        return fixedText?.ToString() ?? text;
     }
 
     /// <summary>Starts a loading pass: once the list is parsed, each record's download step, one at a time.</summary>

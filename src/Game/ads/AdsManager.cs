@@ -17,11 +17,11 @@ public sealed partial class AdsManager : Component
     public const float ParseDelaySeconds = 5f;
 
     public dataVideos LoadedData = new();
-    public Texture? textureVideo;
-    public RawImage? AdsImagePlayer;
-    public AdVideoPlayer? AdsVideoPlayer;
-    public SceneObject? NativeAdsPanel;
-    public Text? AdsGameName;
+    [RequiredField] public Texture? textureVideo;
+    [RequiredField] public RawImage? AdsImagePlayer;
+    [RequiredField] public AdVideoPlayer? AdsVideoPlayer;
+    [RequiredField] public SceneObject? NativeAdsPanel;
+    [RequiredField] public Text? AdsGameName;
     public int MaximumDownloadPerSession = 3;
     public float AdsShowTime;
     public string JsonDataString = "";
@@ -50,6 +50,7 @@ public sealed partial class AdsManager : Component
 
     HouseAdsCache _cache = null!;
     CancellationTokenSource _cancel = new();
+    Dictionary<string, Texture> _pictures = new(StringComparer.Ordinal);
 
     internal HouseAdsCache cache => _cache;
 
@@ -70,9 +71,15 @@ public sealed partial class AdsManager : Component
     {
         _cancel.Cancel();
         _cancel.Dispose();
+        // The pictures go with the ads: nothing else holds them, so they are freed now rather than at exit.
+        ReleasePictures(null);
     }
 
-    protected override void OnCloned(Component original) => _cancel = new CancellationTokenSource();
+    protected override void OnCloned(Component original)
+    {
+        _cancel = new CancellationTokenSource();
+        _pictures = new Dictionary<string, Texture>(StringComparer.Ordinal);
+    }
 
     protected override void Update()
     {

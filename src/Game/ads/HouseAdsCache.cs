@@ -36,12 +36,17 @@ public sealed class HouseAdsCache
         return true;
     }
 
-    /// <summary>The text after the last "/" of an address (the whole text when it has none).</summary>
+    /// <summary>
+    /// The text after the last "/" of an address's path (the whole text when it has none). A query or a
+    /// fragment is not part of the name: "https://cdn/x/clip.mp4?sig=1" is cached as "clip.mp4".
+    /// </summary>
     public static string FileNamePart(string? url)
     {
         if (string.IsNullOrEmpty(url)) return "";
-        int slash = url.LastIndexOf('/');
-        return slash < 0 ? url : url[(slash + 1)..];
+        int end = url.AsSpan().IndexOfAny('?', '#');
+        var path = end < 0 ? url : url[..end];
+        int slash = path.LastIndexOf('/');
+        return slash < 0 ? path : path[(slash + 1)..];
     }
 
     /// <summary>Why a record cannot be cached, or null when the names it needs are plain.</summary>
@@ -107,5 +112,6 @@ public sealed class HouseAdsCache
 
     static string? Inside(string folder, string? name) => IsPlainFileName(name) ? Path.Combine(folder, name!) : null;
 
-    static bool Exists(string? path) => path != null && File.Exists(path);
+    // A cache entry is a regular file: a folder or a FIFO put under that name counts as not cached.
+    static bool Exists(string? path) => Engine.Storage.OutsideFile.IsRegularFile(path);
 }

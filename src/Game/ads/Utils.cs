@@ -1,4 +1,5 @@
 using LintasJawa.Engine.Rendering;
+using LintasJawa.Engine.Storage;
 
 namespace LintasJawa.Game.Ads;
 
@@ -25,15 +26,12 @@ public static class Utils
     /// <summary>Loads a picture and says why it failed, so callers can tell a broken file from a missing decoder.</summary>
     internal static TextureLoad LoadTexture(string? path)
     {
-        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return new(LoadOutcome.Missing, null);
-        byte[] bytes;
-        try
+        if (string.IsNullOrEmpty(path) || !Path.Exists(path)) return new(LoadOutcome.Missing, null);
+        // The path comes from the player or a download: a folder, a FIFO, a device or a huge file is refused unread.
+        var bytes = OutsideFile.ReadAll(path, OutsideFile.MaxPictureBytes, out var problem);
+        if (bytes == null)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Reading the picture '{path}' failed: {e.Message}");
+            Log.Error($"Reading the picture failed: {problem}.");
             return new(LoadOutcome.Unreadable, null);
         }
         var decoder = imageDecoder;

@@ -1,4 +1,5 @@
 using System.Collections;
+using LintasJawa.Engine.Storage;
 using LintasJawa.Game.Ads;
 using LintasJawa.Game.Vehicle;
 
@@ -22,16 +23,16 @@ public sealed partial class GameManager
 
     // ---- Set in the scene ----
 
-    public SceneObject? PanelKontrol, PanelTopMenu;
+    [RequiredField] public SceneObject? PanelKontrol, PanelTopMenu;
 
     /// <summary>Shown at arrival; its <see cref="MoneyFinish"/> pays the fare the first time.</summary>
-    public SceneObject? PanelFinish;
+    [RequiredField] public SceneObject? PanelFinish;
 
     /// <summary>Shown when the vehicle has gone into the sea.</summary>
-    public SceneObject? PanelFailed;
+    [RequiredField] public SceneObject? PanelFailed;
 
     /// <summary>The passenger button (load the waiting passengers) and the cargo button.</summary>
-    public SceneObject? ButtonBukaPintu, ButtonPickup;
+    [RequiredField] public SceneObject? ButtonBukaPintu, ButtonPickup;
 
     // ---- Copied from the vehicle every frame ----
 
@@ -50,6 +51,9 @@ public sealed partial class GameManager
 
     /// <summary>True once the failure has started the way back to the menu.</summary>
     public bool returningToMenu { get; private set; }
+
+    /// <summary>True once this drive's end (arrival or failure) has asked for a backup of the saves.</summary>
+    public bool driveEndBackedUp { get; private set; }
 
     bool _eventPartsFetched;
 
@@ -94,6 +98,7 @@ public sealed partial class GameManager
             PanelKontrol?.SetActive(false);
             PanelFinish?.SetActive(true);
             PanelTopMenu?.SetActive(false);
+            if (!driveEndBackedUp) StartCoroutine(BackUpAtDriveEnd());
         }
 
         Laut = vehicleManager.Laut;
@@ -106,6 +111,7 @@ public sealed partial class GameManager
                 returningToMenu = true;
                 StartCoroutine(KeSceneAwal());
             }
+            if (!driveEndBackedUp) StartCoroutine(BackUpAtDriveEnd());
         }
     }
 
@@ -116,6 +122,17 @@ public sealed partial class GameManager
         if (player == null) return;
         penumpangManager = player.GetComponent<PenumpangManager>();
         pickupManager = player.GetComponent<PickupManager>();
+    }
+
+    /// <summary>
+    /// A drive's end is the moment its earnings are settled: the saves are backed up then (off the
+    /// frame thread). One frame later, so the finish panel's fare is in the copy.
+    /// </summary>
+    IEnumerator BackUpAtDriveEnd()
+    {
+        driveEndBackedUp = true;
+        yield return null;
+        PreferenceStore.BackUp();
     }
 
     /// <summary>Fades to black and opens the menu: the screen is dark for the last of the three seconds.</summary>

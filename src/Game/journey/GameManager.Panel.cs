@@ -46,21 +46,21 @@ public sealed partial class GameManager
     // ---- Set in the scene ----
 
     // Status icons: the turn signals, headlights, high beam and parking brake.
-    public Graphic? IndRetingKanan, IndLampu, IndLampuJauh, IndParkir;
+    [RequiredField] public Graphic? IndRetingKanan, IndLampu, IndLampuJauh, IndParkir;
 
     /// <summary>The parking button's picture and the two it shows.</summary>
-    public Image? ParkingTarget;
-    public Sprite? Parking_Off, Parking_On;
+    [RequiredField] public Image? ParkingTarget;
+    [RequiredField] public Sprite? Parking_Off, Parking_On;
 
     // The GPS screen and the 360 view with their cameras, the city map, the minimap.
-    public SceneObject? LayarGPS, CameraGPS, Layar360, Camera360, PanelMap, Minimap;
+    [RequiredField] public SceneObject? LayarGPS, CameraGPS, Layar360, Camera360, PanelMap, Minimap;
 
     /// <summary>The controls that the hide button fades out and back.</summary>
-    public CanvasGroup? PanelSembunyi;
+    [RequiredField] public CanvasGroup? PanelSembunyi;
 
     /// <summary>The click the panel's buttons make.</summary>
-    public AudioClip? sound;
-    public AudioSource? source;
+    [RequiredField] public AudioClip? sound;
+    [RequiredField] public AudioSource? source;
 
     // ---- Run-time state ----
 

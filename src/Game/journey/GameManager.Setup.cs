@@ -18,28 +18,28 @@ public sealed partial class GameManager
     // ---- Set in the scene ----
 
     /// <summary>The vehicle templates, indexed by the stored "CarID".</summary>
-    public SceneObject?[] Vehicle = Array.Empty<SceneObject?>();
+    [RequiredField] public SceneObject?[] Vehicle = Array.Empty<SceneObject?>();
 
     // The city markers: where a drive from or to each city starts and ends.
-    public Transform? Jakarta, Bandung, Semarang, Solo, Yogyakarta, Surabaya, Malang, Banyuwangi;
+    [RequiredField] public Transform? Jakarta, Bandung, Semarang, Solo, Yogyakarta, Surabaya, Malang, Banyuwangi;
 
     /// <summary>Templates of the start and finish markers; the finish one carries a trigger zone tagged "Finish".</summary>
-    public SceneObject? StartPoint, FinishPoint;
+    [RequiredField] public SceneObject? StartPoint, FinishPoint;
 
-    public Text? Rute;
+    [RequiredField] public Text? Rute;
 
     /// <summary>The money label: the wallet, grouped thousands.</summary>
-    public Text? Uang;
+    [RequiredField] public Text? Uang;
 
-    public SceneObject? KontrolSetirKiri, KontrolTombol;
-    public SceneObject? TrafficLow, TrafficMedium, TrafficHight;
+    [RequiredField] public SceneObject? KontrolSetirKiri, KontrolTombol;
+    [RequiredField] public SceneObject? TrafficLow, TrafficMedium, TrafficHight;
 
     /// <summary>The left turn-signal icon; its colour at the first frame is the off colour of every icon.</summary>
-    public Graphic? IndRetingKiri;
+    [RequiredField] public Graphic? IndRetingKiri;
 
-    public Image? loadingBar;
-    public SceneObject? CanvasLoading;
-    public Image? screenFade;
+    [RequiredField] public Image? loadingBar;
+    [RequiredField] public SceneObject? CanvasLoading;
+    [RequiredField] public Image? screenFade;
 
     // ---- Run-time state ----
 

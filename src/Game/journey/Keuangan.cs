@@ -15,13 +15,26 @@ public static class Keuangan
     /// <summary>The balance as last loaded or changed; 0 until the first load.</summary>
     public static int currency;
 
-    /// <summary>Reads the stored balance; with none stored (a fresh installation) the whole store is reset.</summary>
+    /// <summary>
+    /// Reads the stored balance. Only a store with no "Currency" row at all is a first run, and then
+    /// the wallet starts at <see cref="startingCurrency"/> and touches no other key: a missing balance
+    /// is no proof that the rest of the store is stale (a row may be unreadable, a file half-rescued),
+    /// and owned vehicles and settings must never go with it. A row that is there but cannot be read
+    /// leaves the balance as it is.
+    /// </summary>
     public static void LoadCurrency()
     {
-        if (PreferenceStore.HasKey(PrefKeys.Currency))
+        if (PreferenceStore.IsStored(PrefKeys.Currency))
             currency = PreferenceStore.GetInt(PrefKeys.Currency, currency);
         else
-            ClearData();
+            StartWallet();
+    }
+
+    static void StartWallet()
+    {
+        currency = startingCurrency;
+        SaveCurrency();
+        Log.Info("Uang Di reset");
     }
 
     public static void SaveCurrency() => PreferenceStore.SetInt(PrefKeys.Currency, currency);
@@ -41,13 +54,11 @@ public static class Keuangan
         SaveCurrency();
     }
 
-    /// <summary>Clears every stored key (not only the wallet's) and starts the wallet again.</summary>
+    /// <summary>The player's delete-data button: clears every stored key (not only the wallet's) and starts the wallet again.</summary>
     public static void ClearData()
     {
         PreferenceStore.DeleteAll();
-        currency = startingCurrency;
-        SaveCurrency();
-        Log.Info("Uang Di reset");
+        StartWallet();
     }
 
     // A 32-bit balance that wrapped round would turn a rich player into a debtor; it stops at the ends instead.

@@ -12,7 +12,7 @@ namespace LintasJawa.Game.Journey;
 public sealed class MoneyFinish : Component
 {
     /// <summary>The fare label: receives the amount as plain digits ("1200"); left as it is when nothing is paid.</summary>
-    public Text? Money;
+    [RequiredField] public Text? Money;
 
     /// <summary>The fare this component paid; null when the route pays nothing or before its first frame.</summary>
     public int? paid { get; private set; }

@@ -18,8 +18,8 @@ public sealed class PenumpangMover : Component
     public const string IdleState = "idle", WalkState = "walk", SitState = "sit", RunState = "run";
 
     /// <summary>The passenger's follower; found on the same object at the first frame when not set.</summary>
-    public WaypointMover? waypointMover;
-    public Animator? anim;
+    [RequiredField] public WaypointMover? waypointMover;
+    [RequiredField] public Animator? anim;
 
     /// <summary>The sound of the fare being paid.</summary>
     public AudioClip? sound;

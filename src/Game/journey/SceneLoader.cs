@@ -12,8 +12,8 @@ public sealed class SceneLoader : Component
     /// <summary>The terrain to load next.</summary>
     public string nextScene = "";
 
-    public Transform? Parent;
-    public Transform? posisi;
+    [RequiredField] public Transform? Parent;
+    [RequiredField] public Transform? posisi;
 
     protected override void Start()
     {

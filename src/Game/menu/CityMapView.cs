@@ -14,28 +14,28 @@ namespace LintasJawa.Game.Menu;
 public sealed class CityMapView : Component
 {
     /// <summary>The map's scene objects (island, roads, cities, camera); active while the panel is.</summary>
-    public SceneObject? mapWorld;
+    [RequiredField] public SceneObject? mapWorld;
 
     /// <summary>The route texts to follow (the ones the route picker writes).</summary>
-    public Text? KotaAsal;
-    public Text? KotaTujuan;
+    [RequiredField] public Text? KotaAsal;
+    [RequiredField] public Text? KotaTujuan;
 
     /// <summary>The city objects, and for each the ring that shows whether it is an end of the route.</summary>
     public SceneObject[] cities = Array.Empty<SceneObject>();
     public MeshRenderer[] cityRings = Array.Empty<MeshRenderer>();
 
-    public Material? ringIdle;
-    public Material? ringAsal;
-    public Material? ringTujuan;
+    [RequiredField] public Material? ringIdle;
+    [RequiredField] public Material? ringAsal;
+    [RequiredField] public Material? ringTujuan;
 
     /// <summary>An arc from the origin to the destination, hidden while the route is incomplete.</summary>
-    public LineRenderer? routeLine;
+    [RequiredField] public LineRenderer? routeLine;
 
     /// <summary>Height of the arc's top as a share of the distance it spans.</summary>
     public float arcHeight = 0.32f;
 
     /// <summary>The fare of the shown pair ("Tarif 200"), empty when the pair pays nothing.</summary>
-    public Text? fareText;
+    [RequiredField] public Text? fareText;
 
     const int ArcPoints = 28;
     string? _shownAsal, _shownTujuan;

@@ -6,16 +6,16 @@ namespace LintasJawa.Game.Menu;
 /// <summary>One day's tile of the daily-reward dialog: caption, prize, icon, the claim control (shown only on the claimable tile) and the done mark.</summary>
 public sealed class DailyBonusItem : Component
 {
-    public Text? dayText;
-    public Text? prizeText;
-    public Image? iconImg;
-    public Image? bgImg;
+    [RequiredField] public Text? dayText;
+    [RequiredField] public Text? prizeText;
+    [RequiredField] public Image? iconImg;
+    [RequiredField] public Image? bgImg;
 
     /// <summary>The claim control; its press calls <see cref="OnClickClaim"/>.</summary>
-    public SceneObject? claimObj;
+    [RequiredField] public SceneObject? claimObj;
 
     /// <summary>The mark of a day already claimed.</summary>
-    public SceneObject? completedObj;
+    [RequiredField] public SceneObject? completedObj;
 
     public void SetValues(string dayVal, int prize, Sprite? sp, bool claimed, bool completed)
     {

@@ -6,8 +6,8 @@ namespace LintasJawa.Game.Menu;
 /// <summary>Shows which of the garage's vehicles is on the stand ("2 / 3"); the text changes only when the vehicle does.</summary>
 public sealed class GarageCounter : Component
 {
-    public MenuManager? menu;
-    public Text? label;
+    [RequiredField] public MenuManager? menu;
+    [RequiredField] public Text? label;
 
     int _shownId = -1, _shownCount = -1;
 

@@ -13,10 +13,10 @@ public sealed class GarageStand : Component
     public float degreesPerSecond = 18f;
 
     /// <summary>Where vehicles are put (a child of the stand).</summary>
-    public Transform? spot;
+    [RequiredField] public Transform? spot;
 
     /// <summary>The camera filming the stand, and the point it looks at.</summary>
-    public Transform? view;
+    [RequiredField] public Transform? view;
     public Vector3 focus = new(0f, 1.5f, 0f);
 
     /// <summary>Camera distance per metre of the vehicle's largest horizontal size, and the nearest it comes.</summary>

@@ -22,7 +22,7 @@ public sealed class LoadingScene : Component
     public string SceneName = "Menu";
 
     /// <summary>The progress bar, filled from 0 to 1.</summary>
-    public Image? bgProg;
+    [RequiredField] public Image? bgProg;
 
     // The bar's fill is kept here too, so a scene built without a bar still reaches the menu.
     float _fill;

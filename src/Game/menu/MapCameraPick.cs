@@ -13,7 +13,7 @@ namespace LintasJawa.Game.Menu;
 public sealed class MapCameraPick : Component, IPointerClickHandler
 {
     /// <summary>The camera whose picture the element shows.</summary>
-    public Camera? mapCamera;
+    [RequiredField] public Camera? mapCamera;
 
     /// <summary>Only colliders on these layers can be picked (the map's own layer), so nothing else in the scene answers.</summary>
     public int pickLayers = Physics.DefaultRaycastLayers;

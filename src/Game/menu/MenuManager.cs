@@ -17,50 +17,50 @@ public sealed partial class MenuManager : Component
 {
     // ---- Set in the scene ----
 
-    public SceneObject? CanvasHome, CanvasSettings, CanvasGarage, CanvasMap, CanvasAbout, CanvasGallery, CanvasMP3, CanvasVideo, CanvasLoading;
+    [RequiredField] public SceneObject? CanvasHome, CanvasSettings, CanvasGarage, CanvasMap, CanvasAbout, CanvasGallery, CanvasMP3, CanvasVideo, CanvasLoading;
 
     /// <summary>The city map's camera, live only while the map shows.</summary>
-    public SceneObject? MapCamera;
+    [RequiredField] public SceneObject? MapCamera;
 
     /// <summary>The money label: the wallet, grouped thousands.</summary>
-    public Text? Uang;
+    [RequiredField] public Text? Uang;
 
-    public Text? Judul, DataJudul, DataVersi, Developer, Publisher;
+    [RequiredField] public Text? Judul, DataJudul, DataVersi, Developer, Publisher;
 
     /// <summary>The drive (select) button, shown for an owned vehicle, and the buy button, shown for one not owned.</summary>
-    public SceneObject? Play, Buy;
+    [RequiredField] public SceneObject? Play, Buy;
 
     /// <summary>Shown in place of the garage when the balance is too low for a purchase.</summary>
-    public SceneObject? Shop;
+    [RequiredField] public SceneObject? Shop;
 
     /// <summary>The rewarded-video offers, shown only when a rewarded video was ready as the menu opened.</summary>
-    public SceneObject? FreeAds;
+    [RequiredField] public SceneObject? FreeAds;
 
-    public SceneObject? konfirmasi, konfirmasibus;
-    public Text? vehicleNameText, vehiclePriceText;
+    [RequiredField] public SceneObject? konfirmasi, konfirmasibus;
+    [RequiredField] public Text? vehicleNameText, vehiclePriceText;
     public AudioSource? audioSource;
-    public AudioClip? kliksound;
-    public Image? loadingBar;
+    [RequiredField] public AudioClip? kliksound;
+    [RequiredField] public Image? loadingBar;
 
     /// <summary>Where the displayed vehicle stands (on the turning stand).</summary>
-    public Transform? RespawnPoint;
+    [RequiredField] public Transform? RespawnPoint;
 
     // The six vehicle arrays are parallel: entry i of each describes vehicle i ("CarID" = i).
-    public string[] vehicleNames = Array.Empty<string>();
+    [RequiredField] public string[] vehicleNames = Array.Empty<string>();
     public int[] Values = Array.Empty<int>();
-    public SceneObject?[] vehicles = Array.Empty<SceneObject?>();
+    [RequiredField] public SceneObject?[] vehicles = Array.Empty<SceneObject?>();
     public Material?[] vehicleMaterial = Array.Empty<Material?>();
     public Material?[] vehicleKaca = Array.Empty<Material?>();
     public Texture?[] vehicleLivery = Array.Empty<Texture?>();
 
     /// <summary>The daily-reward dialog, opened from its home button.</summary>
-    public SceneObject? CanvasDailyReward;
+    [RequiredField] public SceneObject? CanvasDailyReward;
 
     /// <summary>The purchase question in <see cref="konfirmasibus"/>, filled in as it opens.</summary>
-    public Text? konfirmasiBusText;
+    [RequiredField] public Text? konfirmasiBusText;
 
     /// <summary>The camera that films the garage's stand; live only while the garage shows.</summary>
-    public SceneObject? GarageCamera;
+    [RequiredField] public SceneObject? GarageCamera;
 
     // ---- Run-time state ----
 

@@ -16,16 +16,16 @@ namespace LintasJawa.Game.Menu;
 public sealed class PilihKota : Component
 {
     /// <summary>Shown while the next tap chooses the origin.</summary>
-    public SceneObject? IndikatorAsal;
+    [RequiredField] public SceneObject? IndikatorAsal;
 
     /// <summary>Shown while the next tap chooses the destination.</summary>
-    public SceneObject? IndikatorTujuan;
+    [RequiredField] public SceneObject? IndikatorTujuan;
 
     /// <summary>Shows the chosen origin.</summary>
-    public Text? KotaAsal;
+    [RequiredField] public Text? KotaAsal;
 
     /// <summary>Shows the chosen destination.</summary>
-    public Text? KotaTujuan;
+    [RequiredField] public Text? KotaTujuan;
 
     /// <summary>False: the next tap chooses the origin; true: it chooses the destination.</summary>
     public bool clicIndikatorTujuandOnce;
@@ -34,10 +34,10 @@ public sealed class PilihKota : Component
     public AudioSource? audioSource;
 
     /// <summary>Played when a city is accepted.</summary>
-    public AudioClip? klikSound;
+    [RequiredField] public AudioClip? klikSound;
 
     /// <summary>Played when the tapped city is the other end of the route.</summary>
-    public AudioClip? falseSound;
+    [RequiredField] public AudioClip? falseSound;
 
     protected override void Start()
     {

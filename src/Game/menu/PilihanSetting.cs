@@ -23,8 +23,8 @@ public sealed class PilihanSetting : Component
     /// <summary>Chosen when the key has never been written (the drive treats it as this option).</summary>
     public bool isDefault;
 
-    public Image? background;
-    public Text? caption;
+    [RequiredField] public Image? background;
+    [RequiredField] public Text? caption;
     public Color selectedColor = new(0.98f, 0.62f, 0.13f, 1f);
     public Color normalColor = new(0.17f, 0.2f, 0.27f, 1f);
     public Color selectedText = new(0.1f, 0.07f, 0.02f, 1f);

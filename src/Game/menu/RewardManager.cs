@@ -24,31 +24,31 @@ public sealed partial class RewardManager : Component
     public const int DaysPerBatch = 5;
 
     /// <summary>The dialog's message line.</summary>
-    public Text? msgText;
+    [RequiredField] public Text? msgText;
 
     /// <summary>The batches, in cycle order.</summary>
-    public DailyRewardBatch[] rewardBatch = Array.Empty<DailyRewardBatch>();
+    [RequiredField] public DailyRewardBatch[] rewardBatch = Array.Empty<DailyRewardBatch>();
 
     /// <summary>Parent of the flying coins: hidden when the dialog opens, shown by a claim.</summary>
-    public SceneObject? coinAnimParent;
+    [RequiredField] public SceneObject? coinAnimParent;
 
     /// <summary>The tiles, gathered at creation from under <see cref="bonusListParent"/>.</summary>
     public DailyBonusItem[] dailyBonusList = Array.Empty<DailyBonusItem>();
 
-    public Transform? bonusListParent;
+    [RequiredField] public Transform? bonusListParent;
 
     /// <summary>The dialog itself.</summary>
-    public SceneObject? dialog;
+    [RequiredField] public SceneObject? dialog;
 
     /// <summary>The flying coins. Coins, tile anchors and targets share one parent and its anchors, so their positions compare directly.</summary>
-    public RectTransform[] animObjects = Array.Empty<RectTransform>();
+    [RequiredField] public RectTransform[] animObjects = Array.Empty<RectTransform>();
 
     /// <summary>One anchor per tile; the coins start around the claimed tile's anchor.</summary>
-    public RectTransform[] pos = Array.Empty<RectTransform>();
+    [RequiredField] public RectTransform[] pos = Array.Empty<RectTransform>();
 
     /// <summary>Coin targets; the coins fly to <see cref="targetPos2"/>.</summary>
-    public RectTransform? targetPos1;
-    public RectTransform? targetPos2;
+    [RequiredField] public RectTransform? targetPos1;
+    [RequiredField] public RectTransform? targetPos2;
 
     /// <summary>Where "now" comes from: the system clock, or a test's.</summary>
     public Func<DateTime> now = () => DateTime.Now;
@@ -114,7 +114,14 @@ public sealed partial class RewardManager : Component
         if (PreferenceStore.HasKey(REWARD_TAKEN_TIME))
         {
             double hours = (Today() - TakenDate(PreferenceStore.GetString(REWARD_TAKEN_TIME))).TotalHours;
-            if (hours < 24)
+            if (hours < 0)
+            {
+                // A date after today was stored while the clock ran ahead once. Waiting for it would lock the
+                // reward for as long as the clock was wrong, so today is up, and the date is put back to yesterday.
+                StoreDate(Today().AddDays(-1));
+                claimable = true;
+            }
+            else if (hours < 24)
             {
                 SetMessage(MSG_REWARD_WAIT);
                 claimable = false;
@@ -189,15 +196,35 @@ public sealed partial class RewardManager : Component
 
     DateTime Today() => now().Date;
 
-    void StoreToday()
+    void StoreToday() => StoreDate(Today());
+
+    /// <summary>
+    /// Stored in the round-trip form ("2026-12-24T00:00:00.0000000"), the same under every language and
+    /// calendar: a date written in the device's own format stopped reading once the device's language changed.
+    /// </summary>
+    static void StoreDate(DateTime day)
     {
-        PreferenceStore.SetString(REWARD_TAKEN_TIME, Today().ToString("G", CultureInfo.CurrentCulture));
+        PreferenceStore.SetString(REWARD_TAKEN_TIME, DateText(day));
         PreferenceStore.Save();
     }
 
-    /// <summary>The stored date read in the current culture; a text that does not parse is the earliest date, so it counts as a miss.</summary>
-    static DateTime TakenDate(string text) =>
-        DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var date) ? date : DateTime.MinValue;
+    /// <summary>The stored form of a day's date.</summary>
+    public static string DateText(DateTime day) =>
+        DateTime.SpecifyKind(day.Date, DateTimeKind.Unspecified).ToString("o", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The stored date: the round-trip form, or the form older versions wrote (the current culture's general
+    /// pattern), which is rewritten in the round-trip form once read. A text that reads in neither is the
+    /// earliest date, so it counts as a miss.
+    /// </summary>
+    static DateTime TakenDate(string text)
+    {
+        if (DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var date))
+            return date.Kind == DateTimeKind.Utc ? date.ToLocalTime() : date;
+        if (!DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out date)) return DateTime.MinValue;
+        StoreDate(date);
+        return date;
+    }
 
     DailyRewardData? Data(int batch, int day)
     {

@@ -13,7 +13,7 @@ public sealed class AnalogGauge : Component
     public bool RPM;
 
     public Text? Gear;
-    public SceneObject? needle;
+    [RequiredField] public SceneObject? needle;
     public VehicleBody? player;
 
     /// <summary>The value (rpm or km/h) at which the needle reaches <see cref="endAngle"/>.</summary>

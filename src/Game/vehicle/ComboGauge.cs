@@ -9,9 +9,9 @@ namespace LintasJawa.Game.Vehicle;
 /// </summary>
 public sealed class ComboGauge : Component
 {
-    public Text? Gear;
-    public Text? Speed;
-    public SceneObject? needle;
+    [RequiredField] public Text? Gear;
+    [RequiredField] public Text? Speed;
+    [RequiredField] public SceneObject? needle;
 
     /// <summary>Engine rpm at which the needle reaches <see cref="endAngle"/>.</summary>
     public float maxValue;

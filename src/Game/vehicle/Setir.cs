@@ -13,7 +13,7 @@ namespace LintasJawa.Game.Vehicle;
 public sealed class Setir : Component
 {
     /// <summary>The wheel picture; it must carry a canvas group and an event trigger.</summary>
-    public Image? setir;
+    [RequiredField] public Image? setir;
     public float maxAngle = 500f;
     public float wheelFreeSpeed = 10f;
     public float centerDeadZoneRadius = 5f;
@@ -21,7 +21,7 @@ public sealed class Setir : Component
     public float activeAlpha = 1f;
     public bool Interactable = true;
 
-    public RectTransform? wheelRect;
+    [RequiredField] public RectTransform? wheelRect;
     public CanvasGroup? canvasGroup;
 
     public float wheelAngle;

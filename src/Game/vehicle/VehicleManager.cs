@@ -20,25 +20,25 @@ public sealed partial class VehicleManager : Component
     public float skidRatioChangeRate = 40f;
     public float wheelsRpmChangeRateLimit = 400f;
     public float degreesOfRotation = 420f;
-    public Transform? steeringWheel;
-    public AudioClip? soundRem;
-    public AudioSource? audioClipTemplate;
+    [RequiredField] public Transform? steeringWheel;
+    [RequiredField] public AudioClip? soundRem;
+    [RequiredField] public AudioSource? audioClipTemplate;
     public bool LampuOn;
     public bool Finish;
     public bool Laut;
-    public Transform? driverView;
+    [RequiredField] public Transform? driverView;
     public float viewDistance = 10f;
     public float viewHeight = 3.5f;
 
     // Fittings registry: the driving panel and camera rig copy these from the vehicle they are given.
-    public Renderer? LampuDepan, LampuBelakang, LampuBelakangG;
-    public Renderer? LampuRetingKiri, LampuRetingKanan, LampuRetingKiriG, LampuRetingKananG;
-    public Renderer? StroboLamp, StroboList;
-    public SceneObject? LampuNyalaDepan, LampuNyalaBelakang, LampuJauh, Reting;
-    public SceneObject? WiperKiri, WiperKanan, SuaraWiper;
-    public Transform? PintuKiri, PintuKanan, PintuAtas, PintuBawah;
-    public Material? LampuMati, LampuKuning, LampuMerah, LampuPutih;
-    public Material? LampuStroboOff, LampuStroboOn;
+    [RequiredField] public Renderer? LampuDepan, LampuBelakang, LampuBelakangG;
+    [RequiredField] public Renderer? LampuRetingKiri, LampuRetingKanan, LampuRetingKiriG, LampuRetingKananG;
+    [RequiredField] public Renderer? StroboLamp, StroboList;
+    [RequiredField] public SceneObject? LampuNyalaDepan, LampuNyalaBelakang, LampuJauh, Reting;
+    [RequiredField] public SceneObject? WiperKiri, WiperKanan, SuaraWiper;
+    [RequiredField] public Transform? PintuKiri, PintuKanan, PintuAtas, PintuBawah;
+    [RequiredField] public Material? LampuMati, LampuKuning, LampuMerah, LampuPutih;
+    [RequiredField] public Material? LampuStroboOff, LampuStroboOn;
 
     VehicleBody? m_vehicle;
     float m_wheelsRpm;

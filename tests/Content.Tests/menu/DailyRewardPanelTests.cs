@@ -124,4 +124,34 @@ public sealed class DailyRewardPanelTests
         Assert.Same(RewardManager.Instance, SceneObject.FindObjectOfType<RewardManager>());
         Assert.NotNull(PlayerData.Instance);
     }
+
+    [Fact]
+    public void TheTitleCoinsSpinAndNarrowAsTheyTurnEdgeOn()
+    {
+        using var scene = new SceneFixture();
+        var (_, root) = Build(scene, () => Morning);
+        var coins = new[] { "KoinKiri", "KoinKanan" }.Select(n => Find(root.transform, n)!.gameObject.GetComponent<RectTransform>()!).ToArray();
+        Assert.All(coins, c => Assert.NotNull(c.GetComponent<LintasJawa.Game.World.coinRotate>()));
+        float startAngle = coins[0].transform.localEulerAngles.Y; // the build ran one frame
+        float faceWidth = coins[0].screenRect.width / MathF.Cos(startAngle * MathF.PI / 180f);
+
+        var widths = new List<float>();
+        for (int frame = 1; frame < 60; frame++) // to one second in all: a quarter turn at 90 degrees a second
+        {
+            scene.Step();
+            widths.Add(coins[0].screenRect.width);
+        }
+        Assert.Equal(90f, coins[0].transform.localEulerAngles.Y, 2);
+        Assert.Equal(90f, coins[1].transform.localEulerAngles.Y, 2);
+        Assert.True(widths[^1] < faceWidth * 0.1f, $"edge-on after a quarter turn ({widths[^1]} of {faceWidth})");
+        Assert.True(widths.Zip(widths.Skip(1)).All(p => p.Second <= p.First + 1e-3f), "narrowing all the way");
+    }
+
+    static Transform? Find(Transform t, string name)
+    {
+        if (t.gameObject.name == name) return t;
+        for (int i = 0; i < t.childCount; i++)
+            if (Find(t.GetChild(i), name) is { } found) return found;
+        return null;
+    }
 }

@@ -172,6 +172,34 @@ public sealed class TerrainSceneTests
         }
     }
 
+    [Theory]
+    [InlineData("Terrain2", "Jakarta")]
+    [InlineData("Terrain11", "Bandung")]
+    public void FlagsWaveBesideEachTownGatewayOffTheRoad(string terrain, string city)
+    {
+        using var fixture = new SceneFixture(1f / 60);
+        var (scene, _) = TerrainLoad.Additive(fixture, terrain);
+        fixture.StepSeconds(0.5f); // past every flag's staggered first play
+        var gateways = TerrainLoad.All(scene).Where(o => o.name.StartsWith("Gapura ", StringComparison.Ordinal)).ToList();
+        Assert.Contains(gateways, g => g.name == "Gapura " + city);
+        foreach (var gate in gateways)
+        {
+            var flags = gate.GetComponentsInChildren<Game.World.FlagAnimatedMesh>();
+            Assert.True(flags.Length == 2, $"{gate.name} has {flags.Length} flags");
+            foreach (var flag in flags)
+            {
+                var copy = flag.transform.parent!;
+                Assert.True(flag.meshContainerFBX!.IsChildOf(copy), "the flag plays its own copy's frames");
+                Assert.Equal(Content.Roadside.StreetFurniture.FlagFrames, flag.meshCacheCount);
+                Assert.True(flag.enabled && flag.currentSpeed is >= 12f and <= 16f, $"playing at {flag.currentSpeed} frames a second");
+                Assert.Contains(flag.meshFilter!.sharedMesh, flag.meshCache!.Select(f => f.sharedMesh));
+                var p = MapSpace.ToMap(copy.position);
+                float clear = Map.roads.Min(r => r.DistanceTo(p) - RoadLayout.HalfWidth(r.lanes) - RoadLayout.Shoulder);
+                Assert.True(clear > 0.5f, $"the pole stands {clear:0.0} m from the road's edge");
+            }
+        }
+    }
+
     [Fact]
     public void TheSameSeedBuildsTheSameTerrain()
     {

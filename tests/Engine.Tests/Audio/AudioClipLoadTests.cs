@@ -191,6 +191,7 @@ public sealed class AudioClipLoadTests : IDisposable
     [InlineData(1f, true, 1)]   // length from the encoder's summary frame, less its padding
     [InlineData(1f, false, 1)]  // no summary frame: every frame counted
     [InlineData(2.5f, true, 2)] // stereo
+    [InlineData(20f, false, 1)] // 160 KB of frames: counted across several reads of the file
     public void Mp3LengthComesFromItsFrames(float seconds, bool xing, int channels)
     {
         string? path = MakeMp3(_folder, seconds, xing, channels);
@@ -207,6 +208,41 @@ public sealed class AudioClipLoadTests : IDisposable
         Assert.Equal((channels, 44100), (clip.channels, clip.frequency));
         // Without the summary frame the encoder's padding cannot be known: within two frames (52 ms).
         Assert.InRange(clip.length, seconds - 0.001f, seconds + (xing ? 0.027f : 0.053f));
+    }
+
+    /// <summary>
+    /// One 24-byte MPEG-2 layer III frame (8 kbit/s, 24 kHz, mono) whose summary tag promises a frame count
+    /// that lies past the frame's end.
+    /// </summary>
+    static byte[] CraftedMp3()
+    {
+        var d = new byte[24];
+        d[0] = 0xFF; d[1] = 0xF3; d[2] = 0x14; d[3] = 0xC0;
+        "Xing"u8.CopyTo(d.AsSpan(13));
+        d[20] = 1; // "frame count present"
+        return d;
+    }
+
+    public static IEnumerable<object[]> CraftedFiles() => new[]
+    {
+        new object[] { "crafted.mp3", CraftedMp3(), true },                                              // one frame: a clip, never an exception
+        new object[] { "tag.mp3", "ID3\x04\0\0\x7F\x7F\x7F\x7F"u8.ToArray().Concat(CraftedMp3()).ToArray(), false }, // a tag past the end
+        new object[] { "cut.wav", "RIFF\0\0\0\0WAVEfmt \x10\0\0\0\x01\0"u8.ToArray(), false },        // a format chunk cut short
+    };
+
+    [Theory]
+    [MemberData(nameof(CraftedFiles))]
+    public void CraftedFilesNeverThrowOutOfTheLoader(string fileName, byte[] content, bool loads)
+    {
+        using var scene = new SceneFixture();
+        string path = Path.Combine(_folder, fileName);
+        File.WriteAllBytes(path, content);
+
+        var clip = AudioClip.Load(path);
+
+        Assert.Equal(loads, clip != null);
+        if (clip != null) Assert.Equal(576 / 24000f, clip.length, precision: 5);
+        else Assert.True(scene.Logged("Audio: cannot load " + path), "the refusal names the file");
     }
 
     [Fact]

@@ -170,18 +170,75 @@ public sealed class LifecycleTests
 
     sealed class Thrower : Component
     {
-        protected internal override void Update() => throw new InvalidOperationException("boom");
+        public string failIn = "Update";
+        public int calls;
+
+        void Step(string step)
+        {
+            if (step != failIn) return;
+            calls++;
+            throw new InvalidOperationException("boom");
+        }
+
+        protected internal override void Awake() => Step("Awake");
+        protected internal override void OnEnable() => Step("OnEnable");
+        protected internal override void Start()
+        {
+            Step("Start");
+            if (failIn == "sequence") StartCoroutine(Fails());
+            if (failIn == "Later") Invoke(nameof(Later), 0.01f);
+        }
+        protected internal override void FixedUpdate() => Step("FixedUpdate");
+        protected internal override void Update() => Step("Update");
+        protected internal override void LateUpdate() => Step("LateUpdate");
+
+        public void Later() => Step("Later");
+
+        IEnumerator Fails()
+        {
+            yield return null;
+            Step("sequence");
+        }
+    }
+
+    [Theory]
+    [InlineData("Awake")]
+    [InlineData("OnEnable")]
+    [InlineData("Start")]
+    [InlineData("FixedUpdate")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    [InlineData("sequence")]
+    [InlineData("Later")]
+    public void AThrowingComponentIsLoggedOnceAndDisabledAndTheFrameGoesOn(string step)
+    {
+        using var scene = new SceneFixture();
+        var bad = scene.Spawn("bad");
+        bad.SetActive(false);
+        var thrower = bad.AddComponent<Thrower>();
+        thrower.failIn = step;
+        bad.SetActive(true);
+        var r = scene.Spawn("good").AddComponent<Recorder>();
+        scene.Step(10);
+
+        Assert.Equal(1, thrower.calls);
+        Assert.False(thrower.enabled);
+        Assert.Equal(10, r.calls.Count(c => c == "Update"));
+        var lines = scene.logLines.Where(l => l.Contains("boom", StringComparison.Ordinal)).ToArray();
+        var line = Assert.Single(lines);
+        Assert.Contains($"Thrower.{step} on 'bad' (component disabled)", line);
     }
 
     [Fact]
-    public void AThrowingComponentIsLoggedAndTheFrameGoesOn()
+    public void AThrowingComponentCanBeSwitchedBackOn()
     {
         using var scene = new SceneFixture();
-        scene.Spawn("bad").AddComponent<Thrower>();
-        var r = scene.Spawn("good").AddComponent<Recorder>();
-        scene.Step(2);
-        Assert.Equal(2, r.calls.Count(c => c == "Update"));
-        Assert.True(scene.Logged("Thrower.Update on 'bad'"));
+        var thrower = scene.Spawn("bad").AddComponent<Thrower>();
+        scene.Step(3);
+        thrower.enabled = true;
+        scene.Step(3);
+        Assert.Equal(2, thrower.calls);
+        Assert.False(thrower.enabled);
     }
 
     [Fact]

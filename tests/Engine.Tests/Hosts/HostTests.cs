@@ -49,15 +49,31 @@ public sealed class HostTests
     }
 
     [Fact]
-    public void ConsoleLinesAlsoGoToTheLogFileInTheDataFolder()
+    public void LogFileLinesAreStampedWithTheTimeInAnyCultureAndKeepTheirText()
     {
         var folder = SceneFixture.NewDataFolder();
         Log.EchoToConsole = false;
-        using (new HeadlessHost(dataFolder: folder, logToFile: true))
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        // A Buddhist-calendar culture with its own digits would change a culture-formatted stamp.
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("th-TH-u-nu-thai");
+        try
         {
-            Log.Info("Uang Di reset");
+            using (new HeadlessHost(dataFolder: folder, logToFile: true))
+            {
+                Log.Info("Uang Di reset");
+                Log.Warning("Sequence not started: 'x' is inactive.");
+            }
         }
-        Assert.Contains("Uang Di reset", File.ReadAllText(Path.Combine(folder, "log.txt")));
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+        var lines = File.ReadAllLines(Path.Combine(folder, "log.txt"));
+        const string stamp = @"^[0-9]{4}-[0-9]{2}-[0-9]{2} [0-9]{2}:[0-9]{2}:[0-9]{2}\.[0-9]{3} ";
+        Assert.Matches(stamp + "Uang Di reset$", lines[0]);
+        Assert.Matches(stamp + "Warning: Sequence not started: 'x' is inactive\\.$", lines[1]);
+        // Gregorian year, not the Buddhist one (543 years on).
+        Assert.InRange(int.Parse(lines[0][..4], System.Globalization.CultureInfo.InvariantCulture), DateTime.Now.Year - 1, DateTime.Now.Year);
     }
 
     [Fact]

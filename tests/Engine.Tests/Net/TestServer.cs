@@ -73,6 +73,19 @@ public sealed class TestServer : IDisposable
                     }
                     response.Close();
                     break;
+                case "/chunked":
+                    // The same slices with no announced length: only counting the bytes finds the size.
+                    response.StatusCode = 200;
+                    response.SendChunked = true;
+                    var piece = new byte[BigBytes / 16];
+                    for (int i = 0; i < 16; i++)
+                    {
+                        await response.OutputStream.WriteAsync(piece, _stop.Token);
+                        await response.OutputStream.FlushAsync(_stop.Token);
+                        await Task.Delay(5, _stop.Token);
+                    }
+                    response.Close();
+                    break;
                 case "/slow":
                     await Task.Delay(TimeSpan.FromSeconds(20), _stop.Token);
                     await WriteAsync(response, 200, Encoding.UTF8.GetBytes("too late"));

@@ -150,6 +150,61 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Theory]
+    [InlineData("big")]     // the announced length is over the limit: refused before the body
+    [InlineData("chunked")] // no length: stopped as the bytes arrive
+    public void TheSizeLimitHoldsOnTheStreamEvenThroughASlowFrame(string path)
+    {
+        const long limit = TestServer.BigBytes / 4;
+        using var request = WebRequest.Get(_server.baseUrl + path);
+        request.maxBytes = limit;
+        request.SendWebRequest();
+
+        // One very slow frame: the whole body would have arrived before the game looks again.
+        Thread.Sleep(600);
+        StepUntilDone(_scene, request);
+
+        Assert.True(request.exceededMaxBytes);
+        Assert.Equal(WebRequestResult.ConnectionError, request.result);
+        Assert.Contains($"limit of {limit}", request.error);
+        Assert.Null(request.data);
+        Assert.InRange(request.downloadedBytes, 0, limit);
+    }
+
+    [Theory]
+    [InlineData("Content-Length: -5\r\n")] // a negative length is no length
+    [InlineData("")]                         // none: read to the end of the connection
+    public void ANegativeOrAbsentLengthIsReadAsUnknown(string lengthHeader)
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        _ = Task.Run(async () =>
+        {
+            using var client = await listener.AcceptTcpClientAsync();
+            var stream = client.GetStream();
+            var head = new byte[4096];
+            _ = await stream.ReadAsync(head);
+            await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(
+                $"HTTP/1.1 200 OK\r\n{lengthHeader}Connection: close\r\n\r\nisi tanpa panjang"));
+        });
+        try
+        {
+            using var request = WebRequest.Get($"http://127.0.0.1:{port}/x");
+            request.maxBytes = 1024;
+            request.SendWebRequest();
+
+            StepUntilDone(_scene, request);
+
+            Assert.Equal(WebRequestResult.Success, request.result);
+            Assert.Equal("isi tanpa panjang", request.text);
+        }
+        finally
+        {
+            listener.Stop();
+        }
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("not an address")]
     [InlineData("ftp://127.0.0.1/x")]

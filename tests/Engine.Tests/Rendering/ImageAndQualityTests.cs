@@ -41,6 +41,58 @@ public sealed class ImageAndQualityTests
         }
     }
 
+    /// <summary>A PNG whose header claims <paramref name="side"/> x <paramref name="side"/> pixels, with a few rows of data.</summary>
+    static byte[] PngClaiming(int side)
+    {
+        var png = new MemoryStream();
+        png.Write(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
+        void Chunk(string type, byte[] body)
+        {
+            var length = new byte[4];
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(length, body.Length);
+            png.Write(length);
+            png.Write(System.Text.Encoding.ASCII.GetBytes(type));
+            png.Write(body);
+            png.Write(new byte[4]); // the decoder does not check the CRC
+        }
+        var header = new byte[13];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header, side);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), side);
+        header[8] = 8; // bits per channel
+        header[9] = 6; // RGBA
+        Chunk("IHDR", header);
+        var rows = new MemoryStream();
+        using (var z = new System.IO.Compression.ZLibStream(rows, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+            z.Write(new byte[(side * 4 + 1) * 4]);
+        Chunk("IDAT", rows.ToArray());
+        Chunk("IEND", Array.Empty<byte>());
+        return png.ToArray();
+    }
+
+    /// <summary>A JPG that is only a frame header claiming <paramref name="side"/> x <paramref name="side"/> pixels.</summary>
+    static byte[] JpgClaiming(int side) => new byte[]
+    {
+        0xFF, 0xD8,
+        0xFF, 0xC0, 0x00, 0x11, 8, (byte)(side >> 8), (byte)side, (byte)(side >> 8), (byte)side, 3,
+        1, 0x22, 0, 2, 0x11, 1, 3, 0x11, 1,
+        0xFF, 0xD9,
+    };
+
+    [Theory]
+    [InlineData("png", 16384)] // 1 GB of pixels from a few hundred bytes
+    [InlineData("jpg", 20000)]
+    [InlineData("png", 8193)]  // one past the largest side
+    public void APictureThatClaimsAHugeSizeIsRefusedBeforeDecoding(string kind, int side)
+    {
+        using var scene = new SceneFixture();
+        var data = kind == "png" ? PngClaiming(side) : JpgClaiming(side);
+
+        Assert.True(ImageDecoder.TryReadSize(data, out int width, out int height));
+        Assert.Equal((side, side), (width, height));
+        Assert.Null(ImageDecoder.Decode(data, "bomb"));
+        Assert.True(scene.Logged($"Image 'bomb': {side}x{side} is larger than {ImageDecoder.MaxSide} a side; not decoded."));
+    }
+
     [Fact]
     public void AMissingFileGivesNull()
     {

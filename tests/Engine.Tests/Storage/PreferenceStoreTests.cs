@@ -128,39 +128,51 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
-    public void RowsThatMakeNoSenseAreSkippedAndTheRestIsKept()
+    public void RowsThatCannotBeReadStayInTheFileAsTheyAre()
     {
         using var scene = new SceneFixture();
         PreferenceStore.SetInt("CarID", 2);
         string path = PreferenceStore.database.path;
         PreferenceStore.Close();
-        using (var c = new SqliteConnection($"Data Source={path};Pooling=False"))
-        {
-            c.Open();
-            using var cmd = c.CreateCommand();
-            cmd.CommandText = "INSERT INTO prefs VALUES ('odd', 9, 1), ('big', 0, 5000000000), ('word', 0, 'tiga')";
-            cmd.ExecuteNonQuery();
-        }
+        StoreFiles.Execute(path, "INSERT INTO prefs VALUES ('odd', 9, 1), ('big', 0, 5000000000), ('word', 0, 'tiga')");
+        var before = StoreFiles.Rows(path);
 
         Assert.Equal(2, PreferenceStore.GetInt("CarID"));
         Assert.Equal(-1, PreferenceStore.GetInt("big", -1));
-        Assert.False(PreferenceStore.HasKey("word"));
-        Assert.True(scene.Logged("ignoring the stored value of \"odd\""), "a skipped row is logged");
+        Assert.False(PreferenceStore.HasKey("word"), "an unreadable row reads as absent");
+        Assert.True(PreferenceStore.IsStored("word"), "but the store knows the row is there");
+        Assert.Equal(new[] { "big", "odd", "word" }, PreferenceStore.database.unreadableKeys.Order());
+        Assert.True(scene.Logged("cannot read the stored value of \"odd\""), "an unreadable row is logged");
         Assert.Null(PreferenceStore.database.movedAsideTo);
 
-        PreferenceStore.DeleteKey("odd");
+        // Reading, saving and reopening leave the rows exactly as they were.
+        PreferenceStore.Save();
+        PreferenceStore.Close();
+        Assert.True(PreferenceStore.IsStored("big"));
+        PreferenceStore.Close();
+        Assert.Equal(before, StoreFiles.Rows(path));
+
+        // The game writing or deleting such a key replaces it, and the old row is kept aside as it was.
         PreferenceStore.SetInt("big", 1);
+        PreferenceStore.DeleteKey("odd");
         PreferenceStore.Close();
         Assert.Equal(1, PreferenceStore.GetInt("big"));
-        // Reopened: a row still on disk would be skipped and logged again.
-        Assert.Single(scene.logLines, l => l.Contains("\"odd\"", StringComparison.Ordinal));
+        Assert.False(PreferenceStore.IsStored("odd"));
+        Assert.True(PreferenceStore.IsStored("word"), "a row the game did not touch is still there");
+        PreferenceStore.Close();
+        Assert.Equal(new[] { "big|0|integer|5000000000", "odd|9|integer|1" }, StoreFiles.Rows(path, "prefs_unreadable"));
+
+        // The player's delete-data button asks for a clean slate: unreadable rows go with the rest.
+        PreferenceStore.DeleteAll();
+        PreferenceStore.Close();
+        Assert.Empty(StoreFiles.Rows(path));
     }
 
     public static TheoryData<string> Unreadable => new() { "garbage", "truncated", "folder", "foreign-table" };
 
     [Theory]
     [MemberData(nameof(Unreadable))]
-    public void AnUnreadableFileIsMovedAsideAndTheGameStartsWithAnEmptyStore(string damage)
+    public void ADamagedFileIsMovedAsideAsItWasAndTheGameGoesOn(string damage)
     {
         string folder = SceneFixture.NewDataFolder();
         string path = Path.Combine(folder, PreferenceStore.FileName);
@@ -168,8 +180,8 @@ public sealed class PreferenceStoreTests
 
         using var scene = new SceneFixture(dataFolder: folder);
 
-        Assert.Equal(0, PreferenceStore.GetInt("n1"));
         var db = PreferenceStore.database;
+        Assert.True(db.persistent, "a new store takes the damaged one's place");
         Assert.NotNull(db.movedAsideTo);
         Assert.Contains(".broken-", db.movedAsideTo);
         Assert.True(scene.Logged("moved aside to " + db.movedAsideTo), "the move is logged with where the file went");

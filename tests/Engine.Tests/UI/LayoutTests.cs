@@ -62,4 +62,25 @@ public sealed class LayoutTests
         Assert.True(child.ContainsScreenPoint(new Vector2(640f, 170f)), "hit testing follows the turn");
         Assert.False(child.ContainsScreenPoint(new Vector2(740f, 360f)), "the old place is no longer the child");
     }
+
+    [Theory]
+    // a turn about the element's vertical axis narrows it, as a coin spinning face-on to the screen looks
+    [InlineData(0f, 200f)]
+    [InlineData(60f, 100f)]
+    [InlineData(180f, 200f)] // its back, as wide as its face
+    public void ATurnAboutTheVerticalAxisNarrowsTheElement(float degrees, float width)
+    {
+        using var scene = new SceneFixture();
+        scene.runtime.headlessScreenSize = new Vector2(1280f, 720f);
+        var canvas = UITestScene.Canvas(scene);
+        var coin = new SceneObject("coin", canvas.transform).AddComponent<RectTransform>()
+            .Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(200f, 100f));
+        coin.transform.localEulerAngles = new Vector3(0f, degrees, 0f);
+        scene.Step();
+
+        float half = width / 2f;
+        Assert.True(coin.ContainsScreenPoint(new Vector2(640f + half - 2f, 360f)), "inside the narrowed face");
+        Assert.False(coin.ContainsScreenPoint(new Vector2(640f + half + 2f, 360f)), "outside it");
+        Assert.True(coin.ContainsScreenPoint(new Vector2(640f, 360f + 48f)), "as tall as before");
+    }
 }

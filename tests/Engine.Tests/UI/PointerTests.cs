@@ -42,6 +42,77 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void APressAndReleaseWithinOneFrameIsAClick()
+    {
+        using var scene = new SceneFixture();
+        var canvas = Canvas(scene);
+        var button = Element<Button>(canvas.gameObject, "b", 100f, 100f, 100f, 40f);
+        var n = new Counts();
+        n.Watch(button);
+        scene.Step();
+
+        scene.input.MoveMouse(OnButton);
+        scene.input.SetMouseButton(0, true);
+        scene.input.SetMouseButton(0, false);
+        scene.Step();
+        Assert.Equal((1, 1, 1), (n.press, n.release, n.click));
+        Assert.False(button.isPressed);
+
+        scene.Step(3); // reported once, not again on the frames after
+        Assert.Equal((1, 1, 1), (n.press, n.release, n.click));
+
+        scene.input.Click(OffButton); // a quick click elsewhere is no click on the button
+        scene.Step();
+        Assert.Equal((1, 1, 1), (n.press, n.release, n.click));
+    }
+
+    [Fact]
+    public void AReleaseAndANewPressWithinOneFrameEndTheFirstPressAndStartTheNext()
+    {
+        using var scene = new SceneFixture();
+        var canvas = Canvas(scene);
+        var first = Element<Button>(canvas.gameObject, "first", 100f, 100f, 100f, 40f);
+        var second = Element<Button>(canvas.gameObject, "second", 300f, 100f, 100f, 40f);
+        var a = new Counts();
+        var b = new Counts();
+        a.Watch(first);
+        b.Watch(second);
+        scene.Step();
+
+        Press(scene, OnButton);
+        scene.input.SetMouseButton(0, false);
+        scene.input.MoveMouse(new Vector2(350f, 120f));
+        scene.input.SetMouseButton(0, true);
+        scene.Step();
+
+        Assert.Equal((1, 1), (a.press, a.release));
+        Assert.Equal((1, 0, 0), (b.press, b.release, b.click));
+        Assert.True(second.isPressed);
+        Release(scene, new Vector2(350f, 120f));
+        Assert.Equal((1, 1, 1), (b.press, b.release, b.click));
+    }
+
+    [Fact]
+    public void AQuickClickReadsAsDownAndUpForOneFrameWhileTheButtonIsNeverHeld()
+    {
+        using var scene = new SceneFixture();
+        var seen = new List<(bool down, bool held, bool up)>();
+        scene.Spawn().AddComponent<MouseWatcher>().seen = seen;
+        scene.Step();
+        scene.input.Click(OnButton);
+        scene.Step(2);
+        Assert.Equal(new[] { (false, false, false), (true, false, true), (false, false, false) }, seen);
+    }
+
+    sealed class MouseWatcher : Component
+    {
+        public List<(bool, bool, bool)> seen = new();
+
+        protected internal override void Update() =>
+            seen.Add((Engine.Input.Input.GetMouseButtonDown(0), Engine.Input.Input.GetMouseButton(0), Engine.Input.Input.GetMouseButtonUp(0)));
+    }
+
+    [Fact]
     public void ReleasingAwayFromTheButtonStillReleasesButDoesNotClick()
     {
         using var scene = new SceneFixture();

@@ -371,4 +371,95 @@ public sealed class AdsManagerTests
 
         Assert.Equal(shown ? new[] { "ShowInterstitialAds" } : Array.Empty<string>(), ads.bridge!.methods);
     }
+
+    [Theory]
+    [InlineData("{\"id_iklan\":\"abc\",\"icon\":\"x.png\"}", "House-ads record 2 was left out")]           // an id that is not a number
+    [InlineData("{\"id_iklan\":99999999999,\"icon\":\"x.png\"}", "House-ads record 2 was left out")]        // past 32 bits
+    [InlineData("{\"id_iklan\":8,\"title\":\"a\\uD800b\"}", "House-ads record 2 was left out")]              // an escaped lone surrogate
+    [InlineData("{\"id_iklan\":8,\"title\":\"a<lone>b\"}", "House-ads record 2 was left out")]                 // a lone surrogate in the text itself
+    [InlineData("[1, 2]", "House-ads record 2 was left out")]                                                  // not a record at all
+    public void ABadRecordIsLeftOutAndTheRestOfTheListKept(string bad, string logged)
+    {
+        using var ads = new AdsTestState();
+        // Attribute texts cannot hold a lone surrogate (they would turn it into U+FFFD), so it is put in here.
+        bad = bad.Replace("<lone>", "\uD800", StringComparison.Ordinal);
+        var text = "{\"data\":[{\"id_iklan\":1,\"icon\":\"a.png\"}," + bad + ",{\"id_iklan\":3,\"title\":\"\uD83D\uDE8C bis\"}]}";
+
+        var parsed = AdsManager.Parse(text);
+
+        Assert.NotNull(parsed);
+        Assert.Equal(new[] { 1, 3 }, parsed!.data!.Select(r => r.id_iklan));
+        Assert.Equal("\uD83D\uDE8C bis", parsed.data![1].title); // a proper pair is kept as it is
+        Assert.True(ads.scene.Logged(logged));
+    }
+
+    [Theory]
+    [InlineData("https://cdn.example/x/clip.mp4?sig=a%2Fb&t=1", "game_assets/cpv/clip.mp4")]
+    [InlineData("https://cdn.example/x/clip.mp4#start", "game_assets/cpv/clip.mp4")]
+    [InlineData("https://cdn.example/x/?file=../../evil.mp4", null)] // no name in the path: the query is never used as one
+    [InlineData("https://cdn.example/x/..?a=1", null)]
+    public void AVideoAddressMayCarryAQueryAndTheNameComesFromItsPath(string landscape, string? cached)
+    {
+        var fetcher = new RecordingFetcher();
+        using var rig = new Rig("http://127.0.0.1:1", fetcher);
+
+        rig.Load(Video(4, landscape, "https://cdn.example/x/p.mp4?sig=2"));
+
+        if (cached == null)
+        {
+            Assert.Equal(new[] { "failed:4" }, rig.events);
+            Assert.Empty(fetcher.asked);
+            Assert.Empty(rig.CachedFiles());
+            return;
+        }
+        Assert.Equal(new[] { "loaded:4" }, rig.events);
+        Assert.Equal(new[] { new Uri(landscape) }, fetcher.asked); // fetched with its query
+        Assert.Equal(new[] { cached }, rig.CachedFiles());
+
+        rig.manager.ShowAds(rig.manager.LoadedData.data![0]);
+        rig.ads.scene.Step(2);
+        Assert.Equal(Path.Combine(rig.ads.scene.dataFolder, cached), rig.manager.AdsVideoPlayer!.url);
+    }
+
+    [Fact]
+    public void APictureIsDecodedOnceAndFreedWithItsAd()
+    {
+        using var rig = new Rig();
+        var folder = Path.Combine(rig.ads.scene.dataFolder, "game_assets", "cpg");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "a.png"), "IMG a");
+        File.WriteAllText(Path.Combine(folder, "b.png"), "IMG b");
+        var decoded = new List<Engine.Rendering.Texture>();
+        Utils.imageDecoder = bytes => AdsTestState.FakeDecode(bytes) is { } t ? Keep(t) : null;
+        Engine.Rendering.Texture Keep(Engine.Rendering.Texture t)
+        {
+            decoded.Add(t);
+            return t;
+        }
+        var a = Image(1, "a.png");
+        var b = Image(2, "b.png");
+        // Parsed ten seconds in: a list without "a".
+        ApiAds.MiniCrossPromo = "{\"data\":[{\"id_iklan\":2,\"icon\":\"b.png\"}]}";
+
+        foreach (var record in new[] { a, b, a, b, a })
+        {
+            rig.manager.ShowAds(record);
+            rig.ads.scene.Step(2);
+        }
+
+        Assert.Equal(2, decoded.Count);
+        Assert.Same(decoded[0], rig.manager.AdsImagePlayer!.texture);
+        Assert.DoesNotContain(decoded, t => t.released);
+
+        // The new list drops "a": its picture goes; "b" stays for its next show.
+        rig.ads.scene.StepSeconds(11f);
+        Assert.True(rig.manager.JsonDownloaded);
+        Assert.True(decoded[0].released, "the dropped ad's picture is freed");
+        Assert.False(decoded[1].released);
+        Assert.Equal(1, rig.manager.keptPictureCount);
+
+        Component.Destroy(rig.manager.gameObject);
+        rig.ads.scene.Step();
+        Assert.True(decoded[1].released, "the pictures go with the component");
+    }
 }

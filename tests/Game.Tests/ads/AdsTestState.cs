@@ -56,6 +56,8 @@ public sealed class AdsTestState : IDisposable
         JavaBridge.Current = null;
         AdsScreen.Reset();
         AdsPreferences.Reset();
+        HouseAdsSettings.ImageServer = "";
+        HouseAdsSettings.StoreWebHost = "";
         Utils.imageDecoder = Utils.DefaultImageDecoder;
         AdsPlatformController.instance = null;
         AdsSamplerController.instance = null;

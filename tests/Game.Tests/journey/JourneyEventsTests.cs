@@ -1,4 +1,6 @@
 using LintasJawa.Game.Journey;
+using LintasJawa.Engine.Storage;
+using Microsoft.Data.Sqlite;
 
 namespace LintasJawa.Game.Tests.Journey;
 
@@ -221,6 +223,32 @@ public sealed class JourneyEventsTests
         j.scene.StepSeconds(0.3f);
         Assert.Equal(1, menus);
         Assert.Equal("Menu", Scenes.activeScene.name);
+    }
+
+    [Theory]
+    // the zone that ends the drive, what it adds to the wallet
+    [InlineData("Finish", 300)] // the fare, paid by the finish panel
+    [InlineData("Laut", 0)]
+    public async Task TheEndOfADriveBacksUpTheSavesWithWhatItEarned(string end, int earned)
+    {
+        using var j = Ready();
+        var store = PreferenceStore.database;
+        store.WaitForBackups();
+        int before = store.backups.Count;
+        int wallet = j.wallet;
+        j.Zone(end, 0f);
+
+        j.BusAt(0f, frames: 3);
+        await Task.Run(store.WaitForBackups);
+        j.scene.StepSeconds(1f);
+        await Task.Run(store.WaitForBackups);
+
+        Assert.Equal(before + 1, store.backups.Count); // once per drive, however long the end lasts
+        using var c = new SqliteConnection($"Data Source={store.backups[0]};Mode=ReadOnly;Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT value FROM prefs WHERE key = 'Currency'";
+        Assert.Equal((long)(wallet + earned), cmd.ExecuteScalar());
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using LintasJawa.Engine.Storage;
 using LintasJawa.Game.Journey;
+using Microsoft.Data.Sqlite;
 
 namespace LintasJawa.Game.Tests.Journey;
 
@@ -14,20 +15,55 @@ public sealed class KeuanganTests
     }
 
     [Fact]
-    public void FirstLoadOnAnEmptyStoreLeavesOnlyTheStartingBalance()
+    public void FirstLoadStartsTheWalletAndTouchesNoOtherKey()
     {
         using var scene = FreshGame();
-        // Written earlier in the same run (the start counter, the menu's default route): lost with the reset.
+        // Written earlier in the same run (the start counter, the menu's default route), or kept from before.
         PreferenceStore.SetInt(PrefKeys.AppShowGameOpen, 1);
         PreferenceStore.SetString(PrefKeys.KotaAsal, Cities.Jakarta);
+        PreferenceStore.SetInt(PrefKeys.Car(4), PrefKeys.Owned);
         PreferenceStore.DeleteKey(PrefKeys.Currency);
 
         Keuangan.LoadCurrency();
 
-        Assert.Equal(new[] { "Currency" }, PreferenceStore.database.keys);
+        Assert.Equal(new[] { "AppShowGameOpen", "Car4", "Currency", "KotaAsal" }, PreferenceStore.database.keys.Order());
         Assert.Equal(1000, PreferenceStore.GetInt("Currency"));
         Assert.Equal(1000, Keuangan.currency);
-        Assert.True(scene.Logged("Uang Di reset"), "a reset says so on the console");
+        Assert.Equal(PrefKeys.Owned, PreferenceStore.GetInt(PrefKeys.Car(4)));
+        Assert.True(scene.Logged("Uang Di reset"), "the wallet's start says so on the console");
+    }
+
+    [Theory]
+    // a stored "Currency" the wallet cannot read
+    [InlineData("5000000000")]  // beyond 32 bits
+    [InlineData("'seribu'")]     // text
+    [InlineData("1500.5")]       // a float
+    public void AnUnreadableBalanceIsNoFirstRunAndDeletesNothing(string storedValue)
+    {
+        using var scene = FreshGame();
+        PreferenceStore.SetInt(PrefKeys.Car(2), PrefKeys.Owned);
+        PreferenceStore.SetInt(PrefKeys.CarID, 2);
+        PreferenceStore.SetString(PrefKeys.Graphic, "High");
+        string path = PreferenceStore.database.path;
+        PreferenceStore.Close();
+        using (var c = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = $"INSERT INTO prefs VALUES ('Currency', 0, {storedValue})";
+            cmd.ExecuteNonQuery();
+        }
+        Keuangan.currency = 0;
+
+        Keuangan.LoadCurrency();
+
+        Assert.False(scene.Logged("Uang Di reset"), "a balance that is there but unreadable is not a first run");
+        Assert.Equal(PrefKeys.Owned, PreferenceStore.GetInt(PrefKeys.Car(2)));
+        Assert.Equal(2, PreferenceStore.GetInt(PrefKeys.CarID));
+        Assert.Equal("High", PreferenceStore.GetString(PrefKeys.Graphic));
+        Assert.True(PreferenceStore.IsStored(PrefKeys.Currency), "the unreadable row is still in the file");
+        PreferenceStore.Close();
+        Assert.Equal(4, PreferenceStore.database.keys.Count + PreferenceStore.database.unreadableKeys.Count);
     }
 
     [Fact]

@@ -238,4 +238,44 @@ public sealed class MenuGarageTests
         Assert.False(PreferenceStore.HasKey(PrefKeys.Graphic), "settings stay unset until chosen again");
         Assert.True(again.play.activeSelf);
     }
+
+    [Theory]
+    [InlineData("picture", true)]
+    [InlineData("fifo", false)]   // hung the menu: opening a FIFO waits for a writer
+    [InlineData("zero", false)]   // ran the menu out of memory
+    [InlineData("folder", false)]
+    [InlineData("sparse", false)] // 3 GB, refused by its size
+    [InlineData("missing", false)]
+    public void AStoredLiveryIsShownOnlyFromAPictureFile(string kind, bool applied)
+    {
+        using var rig = new MenuRig(Prices);
+        string path = Path.Combine(rig.scene.dataFolder, kind);
+        switch (kind)
+        {
+            case "picture":
+                Assert.True(Engine.Rendering.ImageDecoder.Save(new Engine.Rendering.Texture(6, 4), path + ".png"));
+                path += ".png";
+                break;
+            case "fifo":
+                using (var p = System.Diagnostics.Process.Start("mkfifo", path)) p.WaitForExit();
+                break;
+            case "zero":
+                path = "/dev/zero";
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "sparse":
+                using (var f = File.Create(path)) f.SetLength(3L * 1024 * 1024 * 1024);
+                break;
+        }
+        PreferenceStore.SetInt(PrefKeys.Currency, 1000); // not a first run, which would clear the keys
+        PreferenceStore.SetString(PrefKeys.Gambar(0), path);
+        var body = rig.menu.vehicleMaterial[0]!;
+
+        rig.Open();
+
+        Assert.Equal(applied, body.mainTexture is { width: 6, height: 4 });
+        if (!applied && kind != "missing") Assert.True(rig.scene.Logged("Reading the picture failed: '" + path), "the refusal names the file");
+    }
 }

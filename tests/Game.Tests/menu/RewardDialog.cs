@@ -105,7 +105,10 @@ internal sealed class RewardDialog
         manager.ShowPopup();
     }
 
-    public static string Date(DateTime day) => day.Date.ToString("G", CultureInfo.CurrentCulture);
+    public static string Date(DateTime day) => RewardManager.DateText(day);
+
+    /// <summary>A date as older versions stored it: the current culture's general pattern.</summary>
+    public static string OldDate(DateTime day) => day.Date.ToString("G", CultureInfo.CurrentCulture);
 
     public static int day => PreferenceStore.GetInt(RewardManager.CURR_DAY);
     public static int batch => PreferenceStore.GetInt(RewardManager.CURR_BATCH);

@@ -41,7 +41,8 @@ public sealed class RewardManagerTests
     [InlineData(1, 23.99, "kept", "ddc..")]
     [InlineData(2, 12.0, "missed", "dd...")] // 48 hours: missed
     [InlineData(3, 12.0, "missed", "dd...")] // 72 hours
-    [InlineData(-1, 12.0, "wait", "dd...")]  // the clock was set back: not claimable
+    [InlineData(-1, 12.0, "kept", "ddc..")]  // a date after today (the clock ran ahead once): up now
+    [InlineData(-400, 12.0, "kept", "ddc..")]
     public void DaysAreCountedInWholeCalendarDays(int daysAgo, double hourNow, string expect, string tiles)
     {
         using var scene = new SceneFixture();
@@ -60,7 +61,29 @@ public sealed class RewardManagerTests
         Assert.Equal(tiles, d.state);
         Assert.Equal(2, RewardDialog.day); // never reset by waiting or missing
         string stored = PreferenceStore.GetString(RewardManager.REWARD_TAKEN_TIME);
-        Assert.Equal(RewardDialog.Date(expect == "missed" ? Today : Today.AddDays(-daysAgo)), stored);
+        // A miss restarts the wait from today; a future date is put back to yesterday, so today stays up.
+        var storedDay = expect == "missed" ? Today : daysAgo < 0 ? Today.AddDays(-1) : Today.AddDays(-daysAgo);
+        Assert.Equal(RewardDialog.Date(storedDay), stored);
+    }
+
+    [Fact]
+    public void AFutureDateIsClaimableNowAndTheClaimWaitsForTomorrow()
+    {
+        using var scene = new SceneFixture();
+        RewardDialog.Wallet(0);
+        PreferenceStore.SetInt(RewardManager.CURR_DAY, 1);
+        PreferenceStore.SetString(RewardManager.REWARD_TAKEN_TIME, RewardDialog.Date(Today.AddDays(30)));
+
+        var d = new RewardDialog(scene, Today.AddHours(10));
+        Assert.Equal("dc...", d.state);
+        d.OpenAt(Today.AddHours(18)); // opened again before claiming: still up
+        Assert.Equal("dc...", d.state);
+        d.Claim();
+
+        Assert.Equal(1000, PreferenceStore.GetInt(PrefKeys.Currency));
+        Assert.Equal(RewardDialog.Date(Today), PreferenceStore.GetString(RewardManager.REWARD_TAKEN_TIME));
+        d.OpenAt(Today.AddDays(1).AddHours(9));
+        Assert.Equal("ddc..", d.state);
     }
 
     [Fact]
@@ -134,24 +157,56 @@ public sealed class RewardManagerTests
     }
 
     [Theory]
-    [InlineData("id-ID", "id-ID", false)] // "24/12/2026 00.00.00" read back where it was written
+    // Thai writes the Buddhist year and Arabic (Saudi) the Hijri one: a culture's own form would not read elsewhere.
+    [InlineData("id-ID", "en-US")]
+    [InlineData("en-US", "de-DE")]
+    [InlineData("th-TH", "en-US")]
+    [InlineData("ar-SA", "id-ID")]
+    [InlineData("en-US", "th-TH")]
+    public void TheStoredDateReadsTheSameUnderEveryCulture(string writtenIn, string readIn)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            using var scene = new SceneFixture();
+            RewardDialog.Wallet(0);
+            CultureInfo.CurrentCulture = new CultureInfo(writtenIn);
+            var d = new RewardDialog(scene, Today.AddDays(-1).AddHours(20));
+            d.Claim();
+            Assert.Equal("2026-12-23T00:00:00.0000000", PreferenceStore.GetString(RewardManager.REWARD_TAKEN_TIME));
+
+            CultureInfo.CurrentCulture = new CultureInfo(readIn);
+            d.OpenAt(Today.AddHours(11));
+
+            Assert.Equal("dc...", d.state);
+            Assert.Equal(RewardManager.MSG_REWARD_WAIT, d.message.text); // the claim's message, kept
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Theory]
+    [InlineData("id-ID", "id-ID", false)] // "23/12/2026 00.00.00", as older versions wrote it, read where it was written
     [InlineData("en-US", "en-US", false)]
-    [InlineData("id-ID", "en-US", true)]  // the device's language changed: the date no longer parses
-    [InlineData("de-DE", "en-US", true)]
-    public void TheDateIsReadInTheCurrentCulture(string writtenIn, string readIn, bool missed)
+    [InlineData("th-TH", "th-TH", false)]
+    [InlineData("id-ID", "en-US", true)]  // written before the device's language changed: it does not read, a miss
+    public void TheOldCultureFormIsStillReadAndStoredAgainInTheRoundTripForm(string writtenIn, string readIn, bool missed)
     {
         var culture = CultureInfo.CurrentCulture;
         try
         {
             using var scene = new SceneFixture();
             CultureInfo.CurrentCulture = new CultureInfo(writtenIn);
-            PreferenceStore.SetString(RewardManager.REWARD_TAKEN_TIME, RewardDialog.Date(Today.AddDays(-1)));
+            PreferenceStore.SetString(RewardManager.REWARD_TAKEN_TIME, RewardDialog.OldDate(Today.AddDays(-1)));
             CultureInfo.CurrentCulture = new CultureInfo(readIn);
 
             var d = new RewardDialog(scene, Today.AddHours(11));
 
             Assert.Equal(missed ? "....." : "c....", d.state);
             Assert.Equal(missed ? RewardManager.MSG_REWARD_MISSED : RewardDialog.FirstMessage, d.message.text);
+            Assert.Equal(RewardDialog.Date(missed ? Today : Today.AddDays(-1)), PreferenceStore.GetString(RewardManager.REWARD_TAKEN_TIME));
         }
         finally
         {
