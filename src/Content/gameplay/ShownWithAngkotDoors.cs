@@ -9,7 +9,7 @@ namespace LintasJawa.Content.Gameplay;
 /// </summary>
 public sealed class ShownWithAngkotDoors : Component
 {
-    public PintuAngkot? doors;
+    [RequiredField] public PintuAngkot? doors;
 
     protected override void Update()
     {
