@@ -21,11 +21,8 @@ public sealed partial class TerrainBuilder
     /// <summary>Tiles that need a sea surface, found while the ground is built.</summary>
     readonly List<(Vector3 corner, bool dense)> _seaTiles = new();
 
-    GroundColliderStreamer _streamer = null!;
-
     IEnumerator BuildGround(float progressFrom, float progressTo)
     {
-        _streamer = _ground.gameObject.AddComponent<GroundColliderStreamer>();
         // The tile lattice covers the region and one tile beyond it, where the roads run on.
         float x0 = _region.minX - TileSize, z0 = _region.minZ - TileSize;
         int nx = (int)MathF.Ceiling((_region.maxX - _region.minX) / TileSize) + 2;
@@ -99,12 +96,12 @@ public sealed partial class TerrainBuilder
 
         var tile = Solid($"Ground {i},{j}", data.ToMesh($"Ground {i},{j}"), TerrainLook.Ground, _ground);
         tile.transform.position = corner;
+        // One height field per tile, one entry in the physics tree: cheap enough to be there from the
+        // frame the tile comes live, so nothing streams in afterwards.
         var collider = tile.AddComponent<TerrainCollider>();
         collider.surfaceKind = SurfaceKind.Soft;
-        collider.enabled = false;
-        _streamer.pending.Add(collider);
         // The collider takes every other sample: off the asphalt (which has its own collider) the
-        // difference is centimetres, and a quarter of the triangles keeps the physics world small.
+        // difference is centimetres.
         int every = cells >= ColliderCells * 2 ? cells / ColliderCells : 1;
         int cn = cells / every + 1;
         var coarse = new float[cn * cn];

@@ -40,6 +40,15 @@ public abstract class Collider : Component
         shapes.Clear();
     }
 
+    /// <summary>
+    /// For a static body: the collider's triangles as one tree entry, or null for a collider made of
+    /// convex shapes (which then builds them through <see cref="BuildShapes"/>).
+    /// </summary>
+    internal virtual StaticFieldShape? BuildField(Jitter2.Dynamics.RigidBody body, Matrix4x4 toBody, Vector3 scale) => null;
+
+    /// <summary>Whether the collider is a set of triangles that a static body keeps as one field.</summary>
+    internal virtual bool isField => false;
+
     /// <summary>Builds this collider's shapes in the body's space (<paramref name="toBody"/> maps collider-object space into it).</summary>
     internal abstract void BuildShapes(Matrix4x4 toBody, Vector3 scale, List<RigidBodyShape> into);
 

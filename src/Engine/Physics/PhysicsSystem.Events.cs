@@ -1,3 +1,4 @@
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -225,13 +226,16 @@ public sealed partial class PhysicsSystem
 
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            if (proxyA is StaticFieldShape fa) return CollideField(fa, proxyB);
+            if (proxyB is StaticFieldShape fb) return CollideField(fb, proxyA);
             if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
             if (sa is not IOwnedShape oa || sb is not IOwnedShape ob) return true;
             var ca = oa.collider;
             var cb = ob.collider;
             if (!_system.LayersCollide(ca.gameObject.layer, cb.gameObject.layer)) return false;
             bool ta = ca.isTrigger, tb = cb.isTrigger;
-            if (!ta && !tb) return true;
+            // Neither side moves under forces: no contact could change anything.
+            if (!ta && !tb) return sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic;
             if (ta && tb) return false;
             var trigShape = ta ? sa : sb;
             var otherShape = ta ? sb : sa;
@@ -244,6 +248,34 @@ public sealed partial class PhysicsSystem
             var po = bo.Position;
             if (NarrowPhase.Overlap(trigShape, otherShape, ot, oo, pt, po))
                 _system.RecordTriggerPair(ta ? ca : cb, ta ? cb : ca);
+            return false;
+        }
+
+        bool CollideField(StaticFieldShape field, IDynamicTreeProxy proxy)
+        {
+            // Zones and static scenery never touch the ground; only moving solids get contacts.
+            if (proxy is not RigidBodyShape shape || shape is not IOwnedShape owned) return false;
+            var c = owned.collider;
+            if (c.isTrigger || shape.RigidBody.MotionType != MotionType.Dynamic) return false;
+            if (!_system.LayersCollide(field.collider.gameObject.layer, c.gameObject.layer)) return false;
+            field.Collide(_system.world, shape);
+            return false;
+        }
+    }
+
+    /// <summary>The bare step's filter: the fields' contacts, every other pair to the library as it is.</summary>
+    sealed class FieldContacts : IBroadPhaseFilter
+    {
+        readonly World _world;
+
+        public FieldContacts(World world) => _world = world;
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            var field = proxyA as StaticFieldShape ?? proxyB as StaticFieldShape;
+            if (field == null) return true;
+            if ((proxyA == field ? proxyB : proxyA) is RigidBodyShape shape && shape.RigidBody.MotionType == MotionType.Dynamic)
+                field.Collide(_world, shape);
             return false;
         }
     }

@@ -18,14 +18,34 @@ public sealed partial class PhysicsSystem
 
     bool QueryAccepts(IDynamicTreeProxy proxy)
     {
-        if (proxy is not IOwnedShape owned) return false;
-        var c = owned.collider;
+        // Every wheel ray runs this for each shape its segment passes: exact type tests (cheaper than the
+        // interface test), the ground first, and the vehicle's own body (the commonest refusal) at once.
+        Collider c;
+        if (proxy is StaticFieldShape field) c = field.collider;
+        else if (proxy is OwnedShape shape)
+        {
+            if (shape.RigidBody == _qIgnore) return false;
+            c = shape.collider;
+        }
+        else if (proxy is OwnedTriangle triangle)
+        {
+            if (triangle.RigidBody == _qIgnore) return false;
+            c = triangle.collider;
+        }
+        else return false;
         if (c.isTrigger && !_qTriggers) return false;
         if ((_qMask & (1 << c.gameObject.layer)) == 0) return false;
-        if (_qIgnore != null && ((RigidBodyShape)proxy).RigidBody == _qIgnore) return false;
         if (_qIgnoreTree != null && c.transform.IsChildOf(_qIgnoreTree)) return false;
         return true;
     }
+
+    static Collider? ColliderOf(IDynamicTreeProxy? proxy) => proxy switch
+    {
+        StaticFieldShape f => f.collider,
+        OwnedShape s => s.collider,
+        OwnedTriangle t => t.collider,
+        _ => null,
+    };
 
     internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers, JBody? ignore = null)
     {
@@ -47,8 +67,9 @@ public sealed partial class PhysicsSystem
             jo = (origin + new Vector3(0.001f, 0f, 0.0007f)).ToJ();
             if (!world.DynamicTree.RayCast(jo, jd, max, _rayPre, null, out proxy, out normal, out lambda)) return false;
         }
-        if (proxy is not IOwnedShape owned) return false;
-        hit.collider = owned.collider;
+        var collider = ColliderOf(proxy);
+        if (collider == null) return false;
+        hit.collider = collider;
         hit.distance = lambda;
         hit.point = origin + dir * lambda;
         hit.normal = normal.ToN();
@@ -105,9 +126,15 @@ public sealed partial class PhysicsSystem
         _qIgnore = null;
         foreach (var proxy in _overlapScratch)
         {
-            if (!QueryAccepts(proxy) || proxy is not RigidBodyShape shape) continue;
+            if (!QueryAccepts(proxy)) continue;
             var c = ((IOwnedShape)proxy).collider;
             if (results.Contains(c)) continue;
+            if (proxy is StaticFieldShape field)
+            {
+                if (field.OverlapsSphere(jc, radius)) results.Add(c);
+                continue;
+            }
+            if (proxy is not RigidBodyShape shape) continue;
             var b = shape.RigidBody;
             var ori = b.Orientation;
             var pos = b.Position;

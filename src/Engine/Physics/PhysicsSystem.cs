@@ -1,4 +1,6 @@
 using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -36,6 +38,29 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     public int staticBodyCount => _statics.Count;
 
+    /// <summary>Entries of the physics tree: one per convex shape, height field or static mesh.</summary>
+    public int treeEntryCount => world.DynamicTree.Proxies.Count;
+
+    /// <summary>Static bodies the solver is simulating (scenery should never be among them).</summary>
+    public int CountAwakeStaticBodies()
+    {
+        int n = 0;
+        foreach (var pb in _statics.Values)
+            if (pb.body.IsValid && pb.body.IsActive) n++;
+        return n;
+    }
+
+    /// <summary>Pairs in the broad phase whose shapes both belong to static bodies (should be none).</summary>
+    public int CountStaticPairs()
+    {
+        int n = 0;
+        world.DynamicTree.EnumerateOverlaps((a, b) =>
+        {
+            if (IsStaticProxy(a) && IsStaticProxy(b)) n++;
+        }, false);
+        return n;
+    }
+
     public Vector3 gravity
     {
         get => world.Gravity.ToN();
@@ -49,6 +74,10 @@ public sealed partial class PhysicsSystem : EngineSystem
         world.SolverIterations = (8, 4);
         Array.Fill(_layerCollisions, uint.MaxValue);
         world.BroadPhaseFilter = new TriggerFilter(this);
+        _fieldsOnly = new FieldContacts(world);
+        // Scenery never touches scenery: keep those pairs out of the broad phase's pair set entirely,
+        // so thousands of overlapping static shapes (a road over the ground, a house by a tree) cost nothing.
+        world.DynamicTree.Filter = KeepPair;
         _onPreSubStep = OnPreSubStep;
         world.PreSubStep += _onPreSubStep;
         _onBodyBeginCollide = OnBeginCollide;
@@ -144,7 +173,11 @@ public sealed partial class PhysicsSystem : EngineSystem
             _dirty.Remove(pb);
             _movedStatics.Remove(pb);
             pb.owner.transform.moved -= pb.onMoved;
-            if (pb.body.IsValid) world.Remove(pb.body);
+            if (pb.body.IsValid)
+            {
+                pb.RemoveFields();
+                world.Remove(pb.body);
+            }
         }
         else MarkDirty(pb);
     }
@@ -165,11 +198,23 @@ public sealed partial class PhysicsSystem : EngineSystem
         return null;
     }
 
+    static bool IsStaticProxy(IDynamicTreeProxy p) =>
+        p is StaticFieldShape || (p is RigidBodyShape s && s.RigidBody.MotionType == MotionType.Static);
+
+    static bool KeepPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (!World.DefaultDynamicTreeFilter(a, b)) return false;
+        return !(IsStaticProxy(a) && IsStaticProxy(b));
+    }
+
     PhysicsBody GetOrMakeStatic(SceneObject owner)
     {
         if (_statics.TryGetValue(owner, out var pb)) return pb;
         var body = world.CreateRigidBody();
         body.MotionType = MotionType.Static;
+        // Asleep from the start: its shapes go into the tree as sleeping proxies that the broad phase
+        // never moves or pairs on its own; a moving body that reaches them still collides.
+        world.ForceSleepIsland(body.Island);
         pb = new PhysicsBody(owner, null, body);
         pb.onMoved = _ => MarkStaticMoved(pb);
         owner.transform.moved += pb.onMoved;
@@ -204,7 +249,12 @@ public sealed partial class PhysicsSystem : EngineSystem
         }
         _dirty.Clear();
         for (int i = 0; i < _movedStatics.Count; i++)
-            if (_movedStatics[i].body.IsValid) WritePose(_movedStatics[i]);
+        {
+            var pb = _movedStatics[i];
+            if (!pb.body.IsValid) continue;
+            WritePose(pb);
+            pb.MoveFields();
+        }
         _movedStatics.Clear();
         for (int i = 0; i < _moving.Count; i++)
         {
@@ -231,7 +281,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         pb.poseVersion = t.version;
     }
 
-    void ReadPoses()
+    internal void ReadPoses()
     {
         for (int i = 0; i < _moving.Count; i++)
         {
@@ -284,15 +334,20 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     internal bool isStepping => _stepping;
 
+    readonly FieldContacts _fieldsOnly;
+
     /// <summary>For measuring: steps the library world alone, without our filter, wheel forces or pose sync.</summary>
     internal void StepBare(float dt)
     {
         var filter = world.BroadPhaseFilter;
-        world.BroadPhaseFilter = null;
+        // Fields make their own contacts in the broad phase; the bare step keeps that and nothing else.
+        world.BroadPhaseFilter = _fieldsOnly;
         world.PreSubStep -= _onPreSubStep;
+        _stepping = true;
         try { world.Step(dt, multiThreaded); }
         finally
         {
+            _stepping = false;
             world.PreSubStep += _onPreSubStep;
             world.BroadPhaseFilter = filter;
         }

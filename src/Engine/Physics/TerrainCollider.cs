@@ -40,6 +40,17 @@ public sealed class TerrainCollider : Collider
         return Mathf.LerpUnclamped(Mathf.LerpUnclamped(h00, h10, tx), Mathf.LerpUnclamped(h01, h11, tx), tz);
     }
 
+    /// <summary>The whole field as one entry of the physics tree, for a static body.</summary>
+    // A trigger zone keeps one shape per triangle: the zone path reports overlaps of shapes.
+    internal override bool isField => !isTrigger;
+
+    internal override StaticFieldShape? BuildField(Jitter2.Dynamics.RigidBody body, Matrix4x4 toBody, Vector3 scale)
+    {
+        int n = resolution;
+        if (n < 2 || heights.Length < n * n) return null;
+        return new HeightFieldShape(this, body, heights, n, size, center, scale, toBody);
+    }
+
     internal override void BuildShapes(Matrix4x4 toBody, Vector3 scale, List<RigidBodyShape> into)
     {
         int n = resolution;

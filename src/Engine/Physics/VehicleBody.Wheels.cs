@@ -12,10 +12,6 @@ public sealed partial class VehicleBody
     const float AirDensity = 1.225f;
 
     Vector3[] _mountLocal = Array.Empty<Vector3>();
-    Vector3[] _impulse = Array.Empty<Vector3>();
-    Vector3[] _impulseAt = Array.Empty<Vector3>();
-    Vector3[] _loadImpulse = Array.Empty<Vector3>();
-    Vector3[] _loadAt = Array.Empty<Vector3>();
     float _restingSeconds;
     bool _sleepRequested;
 
@@ -23,10 +19,6 @@ public sealed partial class VehicleBody
     {
         int n = _wheels.Length;
         _mountLocal = new Vector3[n];
-        _impulse = new Vector3[n];
-        _impulseAt = new Vector3[n];
-        _loadImpulse = new Vector3[n];
-        _loadAt = new Vector3[n];
         for (int i = 0; i < n; i++) _mountLocal[i] = transform.InverseTransformPoint(_wheels[i].transform.position);
     }
 
@@ -37,7 +29,7 @@ public sealed partial class VehicleBody
     {
         var handle = _rb?.handle;
         if (handle == null || _wheels.Length == 0 || _rb!.isKinematic) return;
-        var system = PhysicsSystem.Current;
+        var system = _system;
         if (system == null) return;
         var body = handle.body;
         if (!body.IsActive)
@@ -54,6 +46,7 @@ public sealed partial class VehicleBody
         var w = body.AngularVelocity.ToN();
         var up = Vector3.Transform(Vector3.UnitY, rot);
         var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        var right = Vector3.Transform(Vector3.UnitX, rot);
         var localCom = _rb.centerOfMass;
         float mass = _rb.mass;
         float mCorner = mass / _wheels.Length;
@@ -62,6 +55,11 @@ public sealed partial class VehicleBody
 
         steerAngle = _steer * maxSteerAngle / (1f + MathF.Abs(speed) / MathF.Max(0.1f, steerFalloffSpeed));
         float steerRad = steerAngle * Mathf.Deg2Rad;
+        var steeredHeading = forward * MathF.Cos(steerRad) + right * MathF.Sin(steerRad);
+        // Every wheel's impulses add up into one change of motion, applied after the last wheel.
+        var linear = Vector3.Zero;
+        var angular = Vector3.Zero;
+        bool pushed = false;
 
         int driven = 0;
         for (int i = 0; i < _wheels.Length; i++)
@@ -76,7 +74,6 @@ public sealed partial class VehicleBody
         for (int i = 0; i < _wheels.Length; i++)
         {
             var wheel = _wheels[i];
-            _impulse[i] = _loadImpulse[i] = Vector3.Zero;
             wheel.steerAngle = wheel.steers ? steerAngle : 0f;
             float r = MathF.Max(0.05f, wheel.radius);
             float rest = MathF.Max(0.01f, wheel.suspensionDistance);
@@ -113,14 +110,15 @@ public sealed partial class VehicleBody
             nForce = MathF.Max(0f, nForce);
 
             // Contact frame: the steered wheel's heading laid on the ground.
-            var localHeading = wheel.steers ? new Vector3(MathF.Sin(steerRad), 0f, MathF.Cos(steerRad)) : Vector3.UnitZ;
-            var heading = Vector3.Transform(localHeading, rot);
+            var heading = wheel.steers ? steeredHeading : forward;
             var f = heading - n * Vector3.Dot(heading, n);
             f = f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : forward;
             var s = Vector3.Cross(n, f);
             float vx = Vector3.Dot(vc, f);
             float vy = Vector3.Dot(vc, s);
             float vDen = MathF.Max(MathF.Abs(vx), 3f);
+            // The slip angle does not depend on the wheel's spin: once for both force evaluations.
+            float aSlip = SlipAngle(vy, vDen);
 
             bool soft = hit.collider.surfaceKind == SurfaceKind.Soft;
             float mu = tyreFriction * (soft ? SoftGripFactor : 1f);
@@ -128,13 +126,13 @@ public sealed partial class VehicleBody
 
             // Wheel spin, solved implicitly against the tyre force so it stays stable at any load.
             float om0 = wheel.angularVelocity;
-            TyreForces(om0, r, vx, vy, vDen, mu, nForce, out float fx0, out _, out float slip0, out _, out _);
+            TyreForces(om0, r, vx, aSlip, vDen, mu, nForce, out float fx0, out _, out float slip0, out _);
             float g0 = slip0 > 1e-6f ? FrictionCurve(slip0) / slip0 : 1f;
             float dFx = mu * nForce * g0 / SlipRatioPeak * r / vDen;
             float iEff = inertia + dt * r * dFx;
             float omega = om0 + dt * (tDrive - r * fx0) / iEff;
             omega = TowardZero(omega, dt * (tBrake + crr * nForce * r) / iEff);
-            TyreForces(omega, r, vx, vy, vDen, mu, nForce, out float fx, out float fy, out float slip, out float kSlip, out float aSlip);
+            TyreForces(omega, r, vx, aSlip, vDen, mu, nForce, out float fx, out float fy, out float slip, out float kSlip);
 
             // One step may stop the side slide but never reverse it.
             float fyCap = mCorner * MathF.Abs(vy) / dt;
@@ -168,34 +166,26 @@ public sealed partial class VehicleBody
             wheel.slipAngle = aSlip;
             wheel.combinedSlip = tireDataExtended ? slip : 0f;
 
-            _loadImpulse[i] = up * (nForce * dt);
-            _loadAt[i] = p;
-            _impulse[i] = tyre;
-            _impulseAt[i] = p + up * tyreForceHeight;
-        }
-
-        for (int i = 0; i < _wheels.Length; i++)
-        {
-            if (_loadImpulse[i] != Vector3.Zero)
-            {
-                var j = _loadImpulse[i].ToJ();
-                var at = _loadAt[i].ToJ();
-                body.ApplyImpulse(j, at);
-            }
-            if (_impulse[i] != Vector3.Zero)
-            {
-                var j = _impulse[i].ToJ();
-                var at = _impulseAt[i].ToJ();
-                body.ApplyImpulse(j, at);
-            }
+            var load = up * (nForce * dt);
+            linear += load + tyre;
+            angular += Vector3.Cross(p - com, load) + Vector3.Cross(p + up * tyreForceHeight - com, tyre);
+            pushed = true;
         }
 
         float sp = v.Length();
         if (sp > 0.01f && dragArea > 0f)
         {
-            var drag = (-0.5f * AirDensity * dragArea * sp * dt) * v;
-            var jd = drag.ToJ();
-            body.ApplyImpulse(jd);
+            linear += (-0.5f * AirDensity * dragArea * sp * dt) * v;
+            pushed = true;
+        }
+        if (pushed)
+        {
+            // The linear part through the library, at the centre of mass (which also keeps the body from
+            // dozing off under our wheels); the turning part straight into its angular velocity.
+            var j = linear.ToJ();
+            body.ApplyImpulse(j);
+            ref var data = ref body.Data;
+            data.AngularVelocity += JVector.Transform(angular.ToJ(), data.InverseInertiaWorld);
         }
 
         if (!neverSleep) UpdateSleep(body, sp, w.Length(), dt);
@@ -233,16 +223,31 @@ public sealed partial class VehicleBody
         return _throttle * force * fade;
     }
 
-    static void TyreForces(float omega, float r, float vx, float vy, float vDen, float mu, float load,
-        out float fx, out float fy, out float combined, out float k, out float a)
+    static void TyreForces(float omega, float r, float vx, float a, float vDen, float mu, float load,
+        out float fx, out float fy, out float combined, out float k)
     {
         k = (omega * r - vx) / vDen;
-        a = MathF.Atan2(vy, vDen);
         float kn = k / SlipRatioPeak, an = a / SlipAnglePeak;
         combined = MathF.Sqrt(kn * kn + an * an);
         float gOverS = combined > 1e-6f ? FrictionCurve(combined) / combined : 1f;
         fx = mu * load * gOverS * kn;
         fy = -mu * load * gOverS * an;
+    }
+
+    /// <summary>
+    /// atan2(y, x) for x &gt; 0 (the slip angle's denominator is at least 3 m/s), by a minimax polynomial
+    /// within 1e-5 rad: the library call was a good part of each wheel's sub-step.
+    /// </summary>
+    internal static float SlipAngle(float y, float x)
+    {
+        float t = y / x;
+        float a = MathF.Abs(t);
+        bool inverted = a > 1f;
+        if (inverted) a = 1f / a;
+        float a2 = a * a;
+        float r = a * (0.99997726f + a2 * (-0.33262347f + a2 * (0.19354346f + a2 * (-0.11643287f + a2 * (0.05265332f + a2 * -0.01172120f)))));
+        if (inverted) r = MathF.PI / 2f - r;
+        return t < 0f ? -r : r;
     }
 
     /// <summary>Grip against combined slip: linear up to the peak at 1, easing to 75 % by 3.</summary>

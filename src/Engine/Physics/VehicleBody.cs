@@ -92,6 +92,7 @@ public sealed partial class VehicleBody : Component, IPhysicsSubStep
     // ---- State ----
 
     RigidBody? _rb;
+    PhysicsSystem? _system;
     WheelCollider[] _wheels = Array.Empty<WheelCollider>();
     readonly List<WheelCollider> _wheelScratch = new();
     float _lastImpactTime = float.NegativeInfinity;
@@ -118,18 +119,21 @@ public sealed partial class VehicleBody : Component, IPhysicsSubStep
         FindWheels();
         _onImpact ??= OnBodyImpact;
         _rb.impact += _onImpact;
-        PhysicsSystem.Ensure().AddSubStepper(this);
+        _system = PhysicsSystem.Ensure();
+        _system.AddSubStepper(this);
     }
 
     protected internal override void OnDisable()
     {
-        PhysicsSystem.Current?.RemoveSubStepper(this);
+        _system?.RemoveSubStepper(this);
+        _system = null;
         if (_rb != null && _onImpact != null) _rb.impact -= _onImpact;
     }
 
     protected internal override void OnCloned(Component original)
     {
         _rb = null;
+        _system = null;
         _wheels = Array.Empty<WheelCollider>();
         _onImpact = null;
         impact = null;
