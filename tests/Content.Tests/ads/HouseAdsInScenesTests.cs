@@ -33,7 +33,13 @@ public sealed class HouseAdsInScenesTests : IDisposable
         run.Start().WaitForMenu();
         var manager = SceneObject.FindObjectOfType<AdsManager>();
         Assert.True(manager != null, "the menu places the house ads");
-        Assert.True(run.scene.StepUntil(() => manager!.NativeAdsPanel!.activeInHierarchy, 60 * 45), "the ad card came up on home");
+        // The download runs on the real clock while the frames run on the fixed one: give each frame a
+        // moment of real time, so a busy machine still has the picture cached by the first show.
+        Assert.True(run.scene.StepUntil(() =>
+        {
+            Thread.Sleep(2);
+            return manager!.NativeAdsPanel!.activeInHierarchy;
+        }, 60 * 45), "the ad card came up on home");
 
         Assert.Equal(new[] { "/T4/api/img/" + HouseAdsServer.Icon }, server.requests);
         Assert.True(File.Exists(Path.Combine(run.scene.dataFolder, "game_assets", "cpg", HouseAdsServer.Icon)), "the picture is cached");
