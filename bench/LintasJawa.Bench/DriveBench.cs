@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using LintasJawa.Content.Map;
+using LintasJawa.Engine.Hosts;
+using LintasJawa.Engine.Platform;
+using LintasJawa.Engine.Storage;
 using LintasJawa.Game.Journey;
 
 namespace LintasJawa.Bench;
@@ -8,11 +11,19 @@ namespace LintasJawa.Bench;
 /// A whole drive headless: the gameplay scene, the start terrain, the autopilot along the map's road,
 /// every terrain switch on the way, to the finish zone. It uses the terrain scenes registered in the
 /// content under their names; "--test-terrains" stands in the test library's terrains for any missing.
+/// "--window" draws the same drive in a window (at "--quality Low|Medium|High", Medium unless told) with
+/// the game clock still stepped a 60th of a second a frame, so it is the same drive, and times the drawn
+/// frame. Frames slower than "--slow MS" (4 headless, 16.7 drawn) are split by phase of the frame.
+/// "--seconds S" stops the drive after S seconds of game time; drawn, "--capture DIR" saves the window
+/// at 10, 25 and 40 s of game time (or at "--capture-at 5,12,...") as QUALITY-SECONDSs.png.
 /// </summary>
 public sealed class DriveBench : IBenchmarkCase
 {
     public string Name => "drive";
-    public string Description => "drive --from Jakarta --to Bandung [--test-terrains]: arrival, game time, frame time (mean, p99), bytes per frame, longest switch frame";
+    public string Description => "drive --from Jakarta --to Bandung [--window [--quality Medium]] [--slow MS] [--seconds S] [--test-terrains]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
+
+    static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
+    static readonly FramePhase[] Phases = Enum.GetValues<FramePhase>();
 
     public void Run(BenchOptions options, BenchReport report)
     {
@@ -59,8 +70,49 @@ public sealed class DriveBench : IBenchmarkCase
         }
         pilot.cruiseKmh = 70f;
 
-        using var run = new GameplayRun(from, to).Start();
+        bool windowed = options.Has("--window");
+        string quality = options.Value("--quality") ?? "Medium";
+        if (windowed && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            report.Fail("drive --window needs a display: run under Xvfb (DISPLAY=:99)");
+            return;
+        }
+        if (windowed && quality is not ("Low" or "Medium" or "High"))
+        {
+            report.Fail($"unknown quality '{quality}': Low, Medium or High");
+            return;
+        }
+        double slowMs = double.TryParse(options.Value("--slow"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var given)
+            ? given : windowed ? 1000.0 / 60 : 4.0;
+        float maxSeconds = float.TryParse(options.Value("--seconds"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : float.MaxValue;
+
+        WindowHost? window = null;
+        if (windowed)
+        {
+            Application.targetFrameRate = 0; // run free: we measure, the display does not pace us
+            window = new WindowHost(1280, 720, Path.Combine(Path.GetTempPath(), "lintasjawa-bench-" + Guid.NewGuid().ToString("N")));
+        }
+        try
+        {
+            var captures = new List<float>();
+            string? captureDir = windowed ? options.Value("--capture") : null;
+            if (captureDir != null)
+                foreach (var part in (options.Value("--capture-at") ?? "10,25,40").Split(','))
+                    if (float.TryParse(part, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var at)) captures.Add(at);
+            Drive(report, pilot, from, to, window, windowed ? quality : null, slowMs, maxSeconds, captureDir, captures);
+        }
+        finally
+        {
+            window?.Dispose();
+        }
+    }
+
+    static void Drive(BenchReport report, Autopilot pilot, string from, string to, WindowHost? window, string? quality, double slowMs, float maxSeconds,
+        string? captureDir, List<float> captureAt)
+    {
+        using var run = new GameplayRun(from, to, quality == null ? null : () => PreferenceStore.SetString(PrefKeys.Graphic, quality), window: window).Start();
         var gm = run.manager;
+        var timings = run.runtime.timings;
         if (!run.WaitForTerrain())
         {
             report.Fail("the start terrain never finished loading");
@@ -71,10 +123,19 @@ public sealed class DriveBench : IBenchmarkCase
         Keuangan.LoadCurrency();
         int walletAtStart = Keuangan.currency;
         var frames = new List<double>(64_000);
+        var openRoad = new List<double>(64_000);
+        var slowByPhase = new double[Phases.Length];
+        var slowLedBy = new int[Phases.Length];
+        var openRoadByPhase = new double[Phases.Length];
+        var slowest = new List<(double ms, int frame, string where, double[] phases)>();
+        int slowFrames = 0, slowInSwitch = 0;
+        int switchFrames = 0, loadWaitFrames = 0, darkFrames = 0;
         double longestSwitch = 0;
         long steadyBytes = 0;
         int steadyFrames = 0;
         var clock = new Stopwatch();
+        var drawn = quality != null ? Engine.Rendering.RenderSystem.Find(run.runtime) : null;
+        long openRoadCalls = 0, openRoadVisible = 0;
         int maxFrames = (int)(pilot.length / (20f / 3.6f) * 60f) + 60 * 120;
         bool arrived = false;
         int settle = 0;
@@ -84,11 +145,13 @@ public sealed class DriveBench : IBenchmarkCase
             if (body == null) break;
             bool switching = !gm.loadingSekali;
             // Steady state: well after the start, no switch running or just ended.
-            bool steady = !switching && settle == 0 && i > 300;
+            // Building the next terrain ahead allocates as any load does; those frames are counted apart.
+            bool preloading = gm.preload != null && !gm.preload.isDone && gm.preload.progress < 0.9f;
+            bool steady = !switching && settle == 0 && i > 300 && !preloading;
             long before = steady ? GC.GetAllocatedBytesForCurrentThread() : 0;
             clock.Restart();
             pilot.Drive(body);
-            run.scene.Step();
+            run.Step();
             clock.Stop();
             double ms = clock.Elapsed.TotalMilliseconds;
             if (steady)
@@ -97,6 +160,43 @@ public sealed class DriveBench : IBenchmarkCase
                 steadyFrames++;
             }
             frames.Add(ms);
+            if (steady)
+            {
+                openRoad.Add(ms);
+                if (drawn != null)
+                {
+                    openRoadCalls += drawn.drawCalls;
+                    openRoadVisible += drawn.visibleCount;
+                }
+                for (int p = 0; p < Phases.Length; p++) openRoadByPhase[p] += timings.Milliseconds(Phases[p]);
+            }
+            if (ms > slowMs)
+            {
+                slowFrames++;
+                if (switching || settle > 0) slowInSwitch++;
+                int led = 0;
+                for (int p = 0; p < Phases.Length; p++)
+                {
+                    double phaseMs = timings.Milliseconds(Phases[p]);
+                    slowByPhase[p] += phaseMs;
+                    if (phaseMs > timings.Milliseconds(Phases[led])) led = p;
+                }
+                slowLedBy[led]++;
+                var split = new double[Phases.Length];
+                for (int p = 0; p < Phases.Length; p++) split[p] = timings.Milliseconds(Phases[p]);
+                slowest.Add((ms, i, switching ? "switch" : settle > 0 ? "after a switch" : preloading ? "building ahead" : "road", split));
+                if (slowest.Count > 40)
+                {
+                    slowest.Sort((a, b) => b.ms.CompareTo(a.ms));
+                    slowest.RemoveRange(20, slowest.Count - 20);
+                }
+            }
+            if (switching)
+            {
+                switchFrames++;
+                if (gm.async != null && !gm.async.isDone) loadWaitFrames++;
+                if (gm.screenFade != null && gm.screenFade.color.a >= 0.999f) darkFrames++;
+            }
             if (switching || !gm.loadingSekali)
             {
                 longestSwitch = Math.Max(longestSwitch, ms);
@@ -108,10 +208,19 @@ public sealed class DriveBench : IBenchmarkCase
                 arrived = true;
                 break;
             }
+            if (Time.time - gameStart >= maxSeconds) break;
+            if (captureDir != null && captureAt.Count > 0 && Time.time - gameStart >= captureAt[0])
+            {
+                string file = Path.GetFullPath(Path.Combine(captureDir, $"{quality}-{captureAt[0]:0}s.png"));
+                Engine.Rendering.ScreenCapture.CaptureScreenshot(file);
+                report.Note($"captured {file}");
+                captureAt.RemoveAt(0);
+            }
         }
+        bool cut = !arrived && Time.time - gameStart >= maxSeconds;
 
         // Let the finish panel pay, then split what the wallet gained into fare and passengers' money.
-        for (int i = 0; i < 30 && arrived; i++) run.scene.Step();
+        for (int i = 0; i < 30 && arrived; i++) run.Step();
         var fare = SceneObject.FindObjectOfType<MoneyFinish>()?.paid ?? 0;
         Keuangan.LoadCurrency();
         report.Metric("drive.arrived", arrived ? 1 : 0, "");
@@ -125,7 +234,57 @@ public sealed class DriveBench : IBenchmarkCase
         report.Metric("drive.frame_p99", Measure.Percentile(frames, 99), "ms");
         report.Metric("drive.allocated_per_frame", steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0, "bytes");
         report.Metric("drive.longest_switch_frame", longestSwitch, "ms");
-        if (!arrived) report.Fail($"the bus did not reach {to} ({pilot.distanceAlong:0} m of {pilot.length:0} m, {pilot.offRoad:0.0} m off the road)");
+        report.Metric("drive.switch_frames", switchFrames, "");
+        report.Metric("drive.switch_load_wait", loadWaitFrames / 60.0, "s");
+        report.Metric("drive.switch_dark", darkFrames / 60.0, "s");
+        if (quality != null)
+        {
+            double mean = openRoad.Count > 0 ? openRoad.Average() : 0;
+            report.Metric("drive.window_quality", quality switch { "Low" => 0, "Medium" => 2, _ => 3 }, "");
+            report.Metric("drive.open_road_frame_mean", mean, "ms");
+            report.Metric("drive.open_road_fps", mean > 0 ? 1000.0 / mean : 0, "fps");
+            report.Metric("drive.open_road_frame_p99", Measure.Percentile(openRoad, 99), "ms");
+            report.Metric("drive.open_road_draw_calls", openRoad.Count > 0 ? openRoadCalls / (double)openRoad.Count : 0, "");
+            report.Metric("drive.open_road_visible", openRoad.Count > 0 ? openRoadVisible / (double)openRoad.Count : 0, "renderers");
+        }
+        var mix = new System.Text.StringBuilder("open-road frame by phase (mean ms):");
+        for (int p = 0; p < Phases.Length; p++)
+            mix.Append(Inv, $"  {Phases[p].ToString().ToLowerInvariant()} {(openRoad.Count > 0 ? openRoadByPhase[p] / openRoad.Count : 0):0.000}");
+        report.Note(mix.ToString());
+        PrintSlowFrames(report, frames, slowMs, slowFrames, slowInSwitch, slowByPhase, slowLedBy);
+        slowest.Sort((a, b) => b.ms.CompareTo(a.ms));
+        foreach (var (ms, frame, where, split) in slowest.Take(5))
+        {
+            var parts = string.Join("  ", Enumerable.Range(0, Phases.Length).Where(p => split[p] >= 0.05).Select(p => $"{Phases[p].ToString().ToLowerInvariant()} {split[p]:0.0}"));
+            report.Note($"slow frame {frame} ({where}): {ms:0.0} ms = {parts}");
+        }
+        if (cut) report.Note($"stopped after {maxSeconds:0} s of game time as asked");
+        else if (!arrived) report.Fail($"the bus did not reach {to} ({pilot.distanceAlong:0} m of {pilot.length:0} m, {pilot.offRoad:0.0} m off the road)");
+    }
+
+    /// <summary>How many frames fell in each band of frame time, and what the slow ones spent their time on.</summary>
+    static void PrintSlowFrames(BenchReport report, List<double> frames, double slowMs, int slow, int inSwitch, double[] byPhase, int[] ledBy)
+    {
+        report.Metric("drive.slow_frames", slow, "");
+        report.Note($"frames over {slowMs:0.#} ms: {slow} ({inSwitch} during a switch or the 2 s after it)");
+        double[] bands = { 0, 2, 4, 8, 16.7, 33.3, 50, 100 };
+        var line = new System.Text.StringBuilder("frame time:");
+        for (int b = 0; b < bands.Length; b++)
+        {
+            double lo = bands[b], hi = b + 1 < bands.Length ? bands[b + 1] : double.MaxValue;
+            int n = frames.Count(f => f >= lo && f < hi);
+            line.Append(hi == double.MaxValue ? $"  {lo:0.#}+ ms {n}" : $"  {lo:0.#}-{hi:0.#} ms {n}");
+        }
+        report.Note(line.ToString());
+        if (slow == 0) return;
+        double total = byPhase.Sum();
+        report.Note("slow frames by phase:   ms in them   share   frames it led");
+        for (int p = 0; p < Phases.Length; p++)
+        {
+            string name = Phases[p].ToString().ToLowerInvariant();
+            report.Note($"  {name,-12} {byPhase[p],12:0.0} {(total > 0 ? byPhase[p] / total : 0),8:P0} {ledBy[p],10}");
+            report.Metric($"drive.slow.{name}", byPhase[p], "ms");
+        }
     }
 
     /// <summary>The regions the route's road passes through, in order.</summary>

@@ -51,7 +51,7 @@ public sealed partial class TerrainBuilder
                 bool skirts = !dense;
                 BuildTile(TileCorner(x0, z0, i, j), dense ? DenseCells : CoarseCells, skirts, i, j);
                 built++;
-                if (built % 6 == 0) yield return progressFrom + (progressTo - progressFrom) * built / total;
+                yield return progressFrom + (progressTo - progressFrom) * built / total;
             }
     }
 

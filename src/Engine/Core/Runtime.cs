@@ -19,6 +19,9 @@ public sealed partial class Runtime : IDisposable
     internal readonly DestroyQueue destroyQueue = new();
     internal readonly SceneManagerCore scenes;
     internal readonly List<SceneObject> scratchObjects = new();
+
+    /// <summary>Where the last frame's time went, phase by phase.</summary>
+    public FrameTimings timings { get; } = new();
     readonly List<Component> _startQueue = new();
     readonly List<EngineSystem> _systems = new();
     readonly Stopwatch _real = Stopwatch.StartNew();
@@ -104,13 +107,17 @@ public sealed partial class Runtime : IDisposable
         Time.unscaledTime = (float)_unscaledTime;
         Time.realtimeSinceStartup = (float)_real.Elapsed.TotalSeconds;
 
+        timings.BeginFrame();
+
         // 1. Input.
         for (int i = 0; i < _systems.Count; i++) _systems[i].BeginFrame();
 
         // 2. First-frame steps of components enabled since the last frame.
+        timings.Switch(FramePhase.Scripts);
         RunStarts();
 
         // 3. Physics at a fixed step.
+        timings.Switch(FramePhase.Physics);
         _fixedAccumulator += dt;
         int steps = 0;
         float step = Time.fixedDeltaTime;
@@ -130,6 +137,7 @@ public sealed partial class Runtime : IDisposable
         Time.time = (float)_time;
 
         // 4. Per-frame steps.
+        timings.Switch(FramePhase.Scripts);
         this.steps.RunUpdate(this);
 
         // 5. Sequences and calls by name.
@@ -137,23 +145,32 @@ public sealed partial class Runtime : IDisposable
         invokes.Run();
 
         // 6. Scene loads and unloads.
+        timings.Switch(FramePhase.Loads);
         scenes.Advance();
+        timings.Switch(FramePhase.Other);
         for (int i = 0; i < _systems.Count; i++) _systems[i].AfterUpdate();
 
         // 7. After-update steps.
+        timings.Switch(FramePhase.Scripts);
         this.steps.RunLate(this);
+        timings.Switch(FramePhase.Other);
         for (int i = 0; i < _systems.Count; i++) _systems[i].LateUpdate();
 
         // 8. Drawing.
+        timings.Switch(FramePhase.Drawing);
         if (drawing)
             for (int i = 0; i < _systems.Count; i++) _systems[i].Draw();
 
-        // 9. End-of-frame waits.
+        // 9. End-of-frame waits; the window shows the frame here, which is when the drawing really finishes.
+        timings.Switch(FramePhase.Scripts);
         sequences.Resume(Sequence.WaitKind.EndOfFrame);
+        timings.Switch(FramePhase.Drawing);
         for (int i = 0; i < _systems.Count; i++) _systems[i].EndFrame();
 
         // 10. Removals.
+        timings.Switch(FramePhase.Other);
         destroyQueue.Run();
+        timings.EndFrame();
     }
 
     void RunStarts()

@@ -15,9 +15,14 @@ internal sealed class SceneManagerCore
         public Scene? scene;
         public Stack<IEnumerator>? builder;
         public int chunks;
+        public int perFrame, total;
         public bool started;
         public List<SceneObject>? activating;
         public int activated;
+        public bool built;
+
+        /// <summary>Built and held back from activation: later jobs may pass it.</summary>
+        public bool Held => built && !op.allowSceneActivation;
     }
 
     /// <summary>Objects an asynchronous load brings live at least, each frame, whatever the time budget.</summary>
@@ -27,6 +32,7 @@ internal sealed class SceneManagerCore
     readonly List<Job> _jobs = new();
     internal readonly List<Scene> loaded = new();
     internal float budgetMs;
+    internal float preloadBudgetMs = 2f;
     Scene? _active;
     internal Scene? building;
 
@@ -81,24 +87,88 @@ internal sealed class SceneManagerCore
         return op;
     }
 
-    /// <summary>Advances loads and unloads; the first job in the queue goes first, so loads happen in request order.</summary>
+    public bool Cancel(SceneOperation op)
+    {
+        for (int i = 0; i < _jobs.Count; i++)
+        {
+            var job = _jobs[i];
+            if (job.op != op) continue;
+            if (job.unload || job.activating != null) return false;
+            CancelAt(i);
+            return true;
+        }
+        return false;
+    }
+
+    void CancelAt(int index)
+    {
+        var job = _jobs[index];
+        _jobs.RemoveAt(index);
+        // Nothing of it ever ran: its objects only need marking gone.
+        if (job.scene != null)
+            foreach (var root in job.scene.rootObjects.ToArray()) root.DestroyNow();
+        job.op.scene = null;
+        job.op.error = $"Loading scene '{job.op.sceneName}' was cancelled.";
+        job.op.Finish();
+    }
+
+    /// <summary>
+    /// Advances loads and unloads; the first job in the queue goes first, so loads happen in request
+    /// order, except that a load held back after building lets the jobs behind it run, and a load that
+    /// replaces every scene passes the additive loads asked for before it (it would throw them away).
+    /// </summary>
     public void Advance()
     {
         if (_jobs.Count == 0) return;
         var clock = Stopwatch.StartNew();
-        while (_jobs.Count > 0)
+        int i = 0;
+        while (i < _jobs.Count)
         {
-            var job = _jobs[0];
+            var job = _jobs[i];
+            if (job.Held || (IsPendingAdditive(job) && SingleLoadAfter(i)))
+            {
+                i++;
+                continue;
+            }
             bool finished = job.unload ? RunUnload(job, clock) : RunLoad(job, clock);
-            if (!finished) return;
-            _jobs.RemoveAt(0);
+            if (!finished)
+            {
+                if (job.Held) continue; // it just finished building: the next job may use the rest of the frame
+                return;
+            }
+            // A single load that came live has dropped jobs ahead of it: find the place again.
+            _jobs.Remove(job);
             job.op.Finish();
             if (clock.Elapsed.TotalMilliseconds > budgetMs) return;
+            i = 0;
         }
     }
 
+    static bool IsPendingAdditive(Job job) => !job.unload && job.additive && job.activating == null;
+
+    bool SingleLoadAfter(int index)
+    {
+        for (int k = index + 1; k < _jobs.Count; k++)
+            if (!_jobs[k].unload && !_jobs[k].additive) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// A single load has come live: the additive loads asked for before it and not yet live belonged to
+    /// the scenes it replaced. They end as cancelled now, when whoever waited on them is gone too.
+    /// </summary>
+    void DropAdditiveLoadsBefore(Job single)
+    {
+        int at = _jobs.IndexOf(single);
+        for (int k = at - 1; k >= 0; k--)
+            if (IsPendingAdditive(_jobs[k])) CancelAt(k);
+    }
+
     /// <summary>Objects an unload removes at least, each frame, whatever the time budget.</summary>
-    const int MinDestroysPerFrame = 16;
+    internal const int MinDestroysPerFrame = 32;
+
+    /// <summary>However big the scene, an unload is done within this many frames.</summary>
+    internal const int UnloadFramesAtMost = 90;
 
     bool RunUnload(Job job, Stopwatch clock)
     {
@@ -115,19 +185,25 @@ internal sealed class SceneManagerCore
             Log.Warning($"Unload: scene '{job.op.sceneName}' is not loaded.");
             return true;
         }
-        // A terrain holds thousands of objects: take it down a few subtrees a frame, from the end, so
-        // the frame that leaves it does not stall.
+        // A terrain holds thousands of objects, a few groups of them thousands strong: take it down one
+        // object at a time, always the last leaf, so no frame takes a whole group at once.
+        if (job.perFrame == 0)
+        {
+            int count = 0;
+            foreach (var root in scene.rootObjects) count += CountTree(root.transform);
+            job.total = count;
+            job.perFrame = Math.Max(MinDestroysPerFrame, (count + UnloadFramesAtMost - 1) / UnloadFramesAtMost);
+        }
         int destroyed = 0;
         while (scene.rootObjects.Count > 0)
         {
-            var root = scene.rootObjects[^1];
-            var t = root.transform;
-            if (t.childCount > 0) t.GetChild(t.childCount - 1).gameObject.DestroyNow();
-            else root.DestroyNow();
+            var t = scene.rootObjects[^1].transform;
+            while (t.childCount > 0) t = t.GetChild(t.childCount - 1);
+            t.gameObject.DestroyNow();
             job.chunks++;
-            if (++destroyed >= MinDestroysPerFrame && clock.Elapsed.TotalMilliseconds >= budgetMs)
+            if (++destroyed >= job.perFrame && clock.Elapsed.TotalMilliseconds >= budgetMs)
             {
-                job.op.Report(job.chunks / (job.chunks + 64f));
+                job.op.Report(0.9f * job.chunks / Math.Max(1, job.total));
                 return false;
             }
         }
@@ -135,9 +211,26 @@ internal sealed class SceneManagerCore
         return true;
     }
 
+    static int CountTree(Transform t)
+    {
+        int n = 1;
+        for (int i = 0; i < t.childCount; i++) n += CountTree(t.GetChild(i));
+        return n;
+    }
+
     bool RunLoad(Job job, Stopwatch clock)
     {
         if (job.activating != null) return ContinueActivation(job, clock);
+        if (job.built)
+        {
+            if (job.wholeAtOnce)
+            {
+                Activate(job);
+                return true;
+            }
+            BeginActivation(job);
+            return ContinueActivation(job, clock);
+        }
         if (!job.started)
         {
             job.started = true;
@@ -188,6 +281,12 @@ internal sealed class SceneManagerCore
             {
                 job.builder!.Pop();
                 if (job.builder.Count > 0) continue;
+                job.built = true;
+                if (!job.op.allowSceneActivation)
+                {
+                    job.op.Report(0.9f);
+                    return false;
+                }
                 if (job.wholeAtOnce)
                 {
                     Activate(job);
@@ -205,7 +304,8 @@ internal sealed class SceneManagerCore
             // A builder that yields its own fraction reports it; otherwise progress grows with each chunk.
             float p = yielded is float f ? f : job.chunks / (job.chunks + 4f);
             job.op.Report(p * 0.9f);
-            if (!job.wholeAtOnce && clock.Elapsed.TotalMilliseconds >= budgetMs) return false;
+            float budget = job.op.allowSceneActivation ? budgetMs : Math.Min(budgetMs, preloadBudgetMs);
+            if (!job.wholeAtOnce && clock.Elapsed.TotalMilliseconds >= budget) return false;
         }
     }
 
@@ -227,6 +327,7 @@ internal sealed class SceneManagerCore
         if (!job.additive)
         {
             foreach (var old in loaded.ToArray()) DestroyScene(old);
+            DropAdditiveLoadsBefore(job);
             _runtime.OnSingleLoad();
         }
         loaded.Add(scene);
@@ -255,6 +356,7 @@ internal sealed class SceneManagerCore
         if (!job.additive)
         {
             foreach (var old in loaded.ToArray()) DestroyScene(old);
+            DropAdditiveLoadsBefore(job);
             _runtime.OnSingleLoad();
         }
         loaded.Add(scene);

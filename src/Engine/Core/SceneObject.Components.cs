@@ -254,9 +254,17 @@ public sealed partial class SceneObject
         }
         MarkDestroyed();
         var runtime = Runtime.Current;
-        if (transform.parent != null) transform.parent.children.Remove(transform);
-        else scene?.rootObjects.Remove(this);
+        // Unloads take objects from the end: find them there first rather than walking thousands of siblings.
+        if (transform.parent != null) RemoveFromEnd(transform.parent.children, transform);
+        else if (scene != null) RemoveFromEnd(scene.rootObjects, this);
         runtime?.invokes.CancelAllOwnedBy(this);
+    }
+
+    static void RemoveFromEnd<T>(List<T> list, T item) where T : class
+    {
+        int last = list.Count - 1;
+        if (last >= 0 && ReferenceEquals(list[last], item)) list.RemoveAt(last);
+        else list.Remove(item);
     }
 
     void MarkDestroyed()

@@ -14,6 +14,14 @@ public sealed class SceneOperation : AsyncOperation
     /// <summary>Set when the scene could not be built (unknown name, a builder that threw).</summary>
     public string? error { get; internal set; }
 
+    /// <summary>
+    /// False holds a load once its scene is built: nothing of it runs, it is not among the loaded scenes,
+    /// and the operation waits at 0.9 until this is set true (or the load is cancelled). Building then
+    /// takes at most <see cref="Scenes.preloadBudgetMilliseconds"/> a frame, and a held load does not
+    /// keep later loads and unloads waiting.
+    /// </summary>
+    public bool allowSceneActivation { get; set; } = true;
+
     internal SceneOperation(string sceneName) => this.sceneName = sceneName;
 
     public override float progress => _progress;

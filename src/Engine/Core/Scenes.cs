@@ -29,6 +29,16 @@ public static class Scenes
 
     public static SceneOperation UnloadAsync(string name) => Core.RequestUnload(name);
 
+    /// <summary>
+    /// Drops a load that has not started bringing its scene live: what it built is thrown away and the
+    /// operation ends with an error. False when the load is already live or done.
+    /// </summary>
+    public static bool CancelLoad(SceneOperation operation)
+    {
+        ArgumentNullException.ThrowIfNull(operation);
+        return Core.Cancel(operation);
+    }
+
     public static SceneOperation UnloadAsync(Scene scene) => Core.RequestUnload(scene);
 
     /// <summary>Moves a root object into the persistent scene, which no load replaces.</summary>
@@ -65,6 +75,13 @@ public static class Scenes
     {
         get => Core.budgetMs;
         set => Core.budgetMs = Math.Max(0f, value);
+    }
+
+    /// <summary>How long one frame may spend building a scene held back from activation (built ahead, while the game plays on).</summary>
+    public static float preloadBudgetMilliseconds
+    {
+        get => Core.preloadBudgetMs;
+        set => Core.preloadBudgetMs = Math.Max(0f, value);
     }
 
     public static event Action<Scene>? sceneLoaded;

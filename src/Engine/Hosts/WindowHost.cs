@@ -56,6 +56,7 @@ public sealed class WindowHost : IDisposable
         // The probe's connection, now that the window has its own, hears the quick clicks.
         runtime.AddSystem(new InputSystem(new RaylibInput(probe)));
         runtime.AddSystem(new WindowFrameSystem());
+        runtime.AddSystem(new FrameOverlay(runtime));
         Application.ResetQuit();
         Scenes.loadBudgetMilliseconds = 8f;
     }

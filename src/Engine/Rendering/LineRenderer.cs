@@ -69,6 +69,13 @@ public sealed class LineRenderer : Renderer, IImmediateDrawable
 
     bool IImmediateDrawable.GetWorldBounds(out Vector3 center, out float radius) => GetWorldBounds(out center, out radius);
 
+    // Lines are culled with the immediate drawables, every frame from their points.
+    internal override bool RefreshCullBounds()
+    {
+        cullHasBounds = GetWorldBounds(out cullCenter, out cullRadius);
+        return true;
+    }
+
     void IImmediateDrawable.MarkVisible(bool visible)
     {
         if (visible) isVisible = true;

@@ -2,14 +2,22 @@ namespace LintasJawa.Engine.Rendering;
 
 /// <summary>
 /// Quality presets: 0 (low), 2 (medium) and 3 (high), with 1 between low and medium. Each sets how far
-/// cameras draw, whether shadows are drawn and the multisampling of the window.
+/// cameras draw, whether shadows are drawn and how far from the camera, and the multisampling of the window.
+/// Medium keeps the look of the road at a fraction of high's cost under software drawing: it draws to
+/// 500 m (the fog closes in from 350 m, so the horizon still fades rather than ends) and only things
+/// within 80 m of the camera throw shadows, where they are big enough to see; farther shadows are a
+/// few pixels under the fog and cost as much to draw as the near ones. Every preset also leaves out
+/// what is too small to see from where the camera stands (under a pixel or two at 720 lines), as each
+/// such part costs a draw call of its own.
 /// </summary>
 public static class QualitySettings
 {
     public static readonly string[] names = { "Low", "Medium Low", "Medium", "High" };
 
-    static readonly float[] DrawDistances = { 350f, 550f, 800f, 1500f };
+    static readonly float[] DrawDistances = { 350f, 450f, 500f, 1500f };
     static readonly bool[] Shadows = { false, false, true, true };
+    static readonly float[] ShadowDistances = { 0f, 0f, 80f, float.PositiveInfinity };
+    static readonly float[] DetailCullAngles = { 0.003f, 0.002f, 0.0015f, 0.0005f };
     static readonly int[] Msaa = { 0, 0, 0, 4 };
 
     static int _level = 2;
@@ -19,6 +27,16 @@ public static class QualitySettings
 
     /// <summary>Whether renderers that cast shadows throw them on the ground.</summary>
     public static bool shadows { get; private set; } = Shadows[2];
+
+    /// <summary>Only renderers whose bounds come this near the camera throw a shadow (infinite: all of them).</summary>
+    public static float shadowDistance { get; private set; } = ShadowDistances[2];
+
+    /// <summary>
+    /// Renderers whose bounding radius is less than this fraction of their distance from a camera are
+    /// not drawn by it (0.0015 is about a pixel at 720 lines and a 60 degree view). By angle, not pixels,
+    /// so what counts as seen is the same with and without a window.
+    /// </summary>
+    public static float detailCullAngle { get; private set; } = DetailCullAngles[2];
 
     /// <summary>Multisample count: 0 (off) or 4.</summary>
     public static int antiAliasing { get; private set; } = Msaa[2];
@@ -43,6 +61,8 @@ public static class QualitySettings
         _level = level;
         drawDistance = DrawDistances[level];
         shadows = Shadows[level];
+        shadowDistance = ShadowDistances[level];
+        detailCullAngle = DetailCullAngles[level];
         antiAliasing = Msaa[level];
         version++;
     }

@@ -20,6 +20,9 @@ internal sealed class RenderBatch
     /// <summary>The camera pass that last filled it; a new pass starts it empty.</summary>
     public int stamp;
 
+    /// <summary>How near the camera its nearest renderer's bounds come, this pass.</summary>
+    public float nearest;
+
     public RenderBatch(Mesh mesh, Material material)
     {
         this.mesh = mesh;

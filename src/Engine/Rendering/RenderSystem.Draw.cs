@@ -70,7 +70,7 @@ public sealed partial class RenderSystem
                 if (!_used[i].transparent && _used[i].casterCount > 0) calls += DrawBatch(_used[i], gpu.shadow, gpu.shadowInstanced, true);
         }
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < _used.Count; i++)
+        for (int i = _used.Count - 1; i >= 0; i--) // far first, so nearer glass blends over what is behind it
             if (_used[i].transparent) calls += DrawBatch(_used[i], gpu.lit, gpu.litInstanced, false);
 
         if (camera.visibleImmediate.Count > 0)
@@ -201,6 +201,8 @@ public sealed partial class RenderSystem
         _stamp++;
         _used.Clear();
         bool shadows = QualitySettings.shadows;
+        float shadowReach = QualitySettings.shadowDistance;
+        var eye = camera.framePosition;
         var list = camera.visible;
         for (int i = 0; i < list.Count; i++)
         {
@@ -218,14 +220,36 @@ public sealed partial class RenderSystem
                 }
                 r.batch = batch;
             }
+            float gap = MathF.Max(0f, Vector3.Distance(r.cullCenter, eye) - r.cullRadius);
             if (batch.stamp != _stamp)
             {
                 batch.stamp = _stamp;
                 batch.count = 0;
                 batch.casterCount = 0;
+                batch.nearest = gap;
                 _used.Add(batch);
             }
-            batch.Add(Matrix4x4.Transpose(r.transform.localToWorldMatrix), shadows && r.castShadows);
+            else if (gap < batch.nearest) batch.nearest = gap;
+            bool casts = shadows && r.castShadows;
+            if (casts && !float.IsPositiveInfinity(shadowReach))
+            {
+                float reach = shadowReach + r.cullRadius;
+                casts = Vector3.DistanceSquared(r.cullCenter, eye) <= reach * reach;
+            }
+            batch.Add(Matrix4x4.Transpose(r.transform.localToWorldMatrix), casts);
+        }
+        // Near first: under software drawing a pixel hidden by something already drawn skips its
+        // lighting, and the road, the bus and the roadside hide most of the ground behind them.
+        for (int i = 1; i < _used.Count; i++)
+        {
+            var x = _used[i];
+            int j = i - 1;
+            while (j >= 0 && _used[j].nearest > x.nearest)
+            {
+                _used[j + 1] = _used[j];
+                j--;
+            }
+            _used[j + 1] = x;
         }
     }
 

@@ -58,13 +58,28 @@ public sealed partial class RenderSystem : EngineSystem
     internal void AddRenderer(Renderer r)
     {
         if (r is IImmediateDrawable d) { if (!_immediates.Contains(d)) _immediates.Add(d); }
-        else if (!_renderers.Contains(r)) _renderers.Add(r);
+        else if (r.systemIndex < 0)
+        {
+            r.systemIndex = _renderers.Count;
+            _renderers.Add(r);
+            r.WatchMoves(this);
+        }
     }
 
     internal void RemoveRenderer(Renderer r)
     {
         if (r is IImmediateDrawable d) _immediates.Remove(d);
-        else _renderers.Remove(r);
+        else if (r.systemIndex >= 0 && r.systemIndex < _renderers.Count && _renderers[r.systemIndex] == r)
+        {
+            int last = _renderers.Count - 1;
+            var moved = _renderers[last];
+            _renderers[r.systemIndex] = moved;
+            moved.systemIndex = r.systemIndex;
+            _renderers.RemoveAt(last);
+            r.systemIndex = -1;
+            r.cullCell?.Remove(r);
+            r.UnwatchMoves();
+        }
     }
 
     internal void AddImmediate(IImmediateDrawable d)
@@ -93,53 +108,9 @@ public sealed partial class RenderSystem : EngineSystem
         _screenHeight = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
     }
 
-    public override void LateUpdate() => Cull();
-
-    /// <summary>
-    /// Works out what every camera sees this frame and updates <see cref="Renderer.isVisible"/>.
-    /// Runs every frame on its own; tests may call it after moving things to see the result at once.
-    /// </summary>
-    public void Cull()
+    public override void LateUpdate()
     {
-        for (int i = 0; i < _renderers.Count; i++) _renderers[i].seenThisFrame = false;
-        for (int i = 0; i < _immediates.Count; i++) _immediates[i].MarkVisible(false);
-
-        SortCameras();
-        int seen = 0;
-        for (int c = 0; c < _sorted.Count; c++)
-        {
-            var camera = _sorted[c];
-            camera.PrepareMatrices();
-            ExtractPlanes(camera.frameViewProjection, _planes);
-            int mask = camera.cullingMask;
-            camera.visible.Clear();
-            camera.visibleImmediate.Clear();
-            for (int i = 0; i < _renderers.Count; i++)
-            {
-                var r = _renderers[i];
-                if (((1 << (r.gameObject.layer & 31)) & mask) == 0) continue;
-                if (!r.GetWorldBounds(out var center, out float radius)) continue;
-                if (!SphereInside(_planes, center, radius)) continue;
-                camera.visible.Add(r);
-                if (!r.seenThisFrame) seen++;
-                r.seenThisFrame = true;
-            }
-            for (int i = 0; i < _immediates.Count; i++)
-            {
-                var d = _immediates[i];
-                if (((1 << (d.layer & 31)) & mask) == 0) continue;
-                if (!d.GetWorldBounds(out var center, out float radius)) continue;
-                if (!SphereInside(_planes, center, radius)) continue;
-                camera.visibleImmediate.Add(d);
-                d.MarkVisible(true);
-            }
-        }
-        for (int i = 0; i < _renderers.Count; i++)
-        {
-            var r = _renderers[i];
-            r.isVisible = r.seenThisFrame;
-        }
-        visibleCount = seen;
+        using (FrameTimings.Measure(FramePhase.Culling)) Cull();
     }
 
     /// <summary>Cameras into textures first, then the window's; each group by depth, ties by enabling order.</summary>
@@ -187,6 +158,20 @@ public sealed partial class RenderSystem : EngineSystem
             float len = new Vector3(p.X, p.Y, p.Z).Length();
             planes[i] = len > 0 ? p / len : p;
         }
+    }
+
+    /// <summary>False only when the box lies wholly outside one plane (its corner farthest along the plane's normal is behind it).</summary>
+    internal static bool BoxInside(Vector4[] planes, Vector3 min, Vector3 max)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            var p = planes[i];
+            float x = p.X >= 0 ? max.X : min.X;
+            float y = p.Y >= 0 ? max.Y : min.Y;
+            float z = p.Z >= 0 ? max.Z : min.Z;
+            if (p.X * x + p.Y * y + p.Z * z + p.W < 0) return false;
+        }
+        return true;
     }
 
     internal static bool SphereInside(Vector4[] planes, Vector3 center, float radius)

@@ -12,8 +12,52 @@ public abstract class Renderer : Component
     /// <summary>Whether some camera drew this renderer last frame.</summary>
     public bool isVisible { get; internal set; }
 
-    /// <summary>Set while culling when some camera sees it this frame; becomes <see cref="isVisible"/>.</summary>
-    internal bool seenThisFrame;
+    /// <summary>The culling pass that last saw it; equal to the pass being run when some camera sees it now.</summary>
+    internal int seenStamp;
+
+    // Culling keeps the world bounds and rebuilds them only when the transform or the mesh changes, and
+    // files the renderer in the grid cell of its centre, so a camera skips whole cells out of its view.
+    internal Vector3 cullCenter;
+    internal float cullRadius;
+    internal bool cullHasBounds;
+    internal CullCell? cullCell;
+    internal int cullCellIndex = -1;
+    internal int systemIndex = -1;
+
+    internal bool cullQueued;
+    RenderSystem? _watcher;
+    Action<Transform>? _onMoved;
+
+    /// <summary>Brings the cached bounds up to date; true when they changed since the last call.</summary>
+    internal abstract bool RefreshCullBounds();
+
+    /// <summary>Tells the drawing system whenever this object or one above it moves, and files it now.</summary>
+    internal void WatchMoves(RenderSystem system)
+    {
+        _watcher = system;
+        // Subscribed once for the renderer's life: a lamp switched on and off every blink allocates nothing.
+        if (_onMoved == null)
+        {
+            _onMoved = OnMoved;
+            transform.moved += _onMoved;
+        }
+        OnMoved(transform);
+    }
+
+    internal void UnwatchMoves() => _watcher = null;
+
+    protected internal override void OnDestroy()
+    {
+        if (_onMoved != null) transform.moved -= _onMoved;
+        _onMoved = null;
+    }
+
+    void OnMoved(Transform _)
+    {
+        if (cullQueued || _watcher == null) return;
+        cullQueued = true;
+        _watcher.QueueMoved(this);
+    }
 
     /// <summary>The draw group it went into last (kept so steady frames need no lookup).</summary>
     internal RenderBatch? batch;
@@ -85,7 +129,14 @@ public abstract class Renderer : Component
         // A copy starts sharing what the original was given; its own instances are made on demand.
         _ownsMaterials = false;
         isVisible = false;
-        seenThisFrame = false;
+        seenStamp = 0;
+        cullHasBounds = false;
+        cullCell = null;
+        cullCellIndex = -1;
+        systemIndex = -1;
+        cullQueued = false;
+        _watcher = null;
+        _onMoved = null;
         batch = null;
     }
 }
@@ -126,9 +177,32 @@ public sealed class MeshRenderer : Renderer
         return true;
     }
 
+    // What the cached bounds were built from.
+    int _boundsVersion = -1;
+    Mesh? _boundsMesh;
+    Vector3 _boundsMeshCenter;
+    float _boundsMeshRadius;
+
+    internal override bool RefreshCullBounds()
+    {
+        var mesh = drawnMesh;
+        int version = transform.version;
+        if (version == _boundsVersion && ReferenceEquals(mesh, _boundsMesh)
+            && (mesh == null || (mesh.boundsCenter == _boundsMeshCenter && mesh.boundsRadius == _boundsMeshRadius)))
+            return false;
+        _boundsVersion = version;
+        _boundsMesh = mesh;
+        _boundsMeshCenter = mesh?.boundsCenter ?? default;
+        _boundsMeshRadius = mesh?.boundsRadius ?? 0f;
+        cullHasBounds = GetWorldBounds(out cullCenter, out cullRadius);
+        return true;
+    }
+
     protected internal override void OnCloned(Component original)
     {
         base.OnCloned(original);
         _filter = null;
+        _boundsVersion = -1;
+        _boundsMesh = null;
     }
 }

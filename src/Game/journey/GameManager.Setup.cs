@@ -201,6 +201,7 @@ public sealed partial class GameManager
         FindTerrainParents(terrain);
         CollectTeleportPoints();
         ReleaseVehicle();
+        terrainName = terrain;
         terrainReady = true;
 
         if (loadingBar != null) loadingBar.fillAmount = 0f;
@@ -296,10 +297,23 @@ public sealed partial class GameManager
 
     void FindTerrainParents(string terrain)
     {
-        TeleportParent = SceneObject.FindWithTag("Teleport")?.transform;
-        CinematicParent = SceneObject.FindWithTag("Cinematic")?.transform;
+        // The terrain left behind is taken down a little at a time and may still hold its own.
+        TeleportParent = FindInTerrain("Teleport", terrain)?.transform;
+        CinematicParent = FindInTerrain("Cinematic", terrain)?.transform;
         if (TeleportParent == null) Log.Warning($"Terrain '{terrain}' has no object tagged \"Teleport\"; teleport has no points here.");
         if (CinematicParent == null) Log.Warning($"Terrain '{terrain}' has no object tagged \"Cinematic\"; the cinematic camera has no points here.");
+    }
+
+    static SceneObject? FindInTerrain(string tag, string terrain)
+    {
+        SceneObject? any = null;
+        foreach (var o in SceneObject.FindGameObjectsWithTag(tag))
+        {
+            if (o.scene?.name == terrain) return o;
+            any ??= o;
+        }
+        // A terrain built by hand in the gameplay scene (tests, the stand-in ground) has no scene of its own.
+        return any;
     }
 
     void CollectTeleportPoints()

@@ -41,6 +41,46 @@ public sealed class CullingTests
     }
 
     [Fact]
+    public void ARendererThatMovesIsCulledWhereItNowStands()
+    {
+        using var scene = new SceneFixture();
+        Eye(scene);
+        var far = Thing(scene, new Vector3(0, 0, 300f));
+        var carrier = scene.Spawn("carrier", new Vector3(0, 0, -300f));
+        var carried = Thing(scene, Vector3.Zero);
+        carried.transform.SetParent(carrier.transform, false);
+        scene.Step(1);
+        Assert.True(far.isVisible);
+        Assert.False(carried.isVisible);
+
+        // Across the world, and one moved only through its parent.
+        far.transform.position = new Vector3(0, 0, -300f);
+        carrier.transform.position = new Vector3(0, 0, 200f);
+        scene.Step(1);
+        Assert.False(far.isVisible, "moved behind the camera");
+        Assert.True(carried.isVisible, "its parent carried it into view");
+
+        // A small step over the edge of its square: the square's bounds must follow it.
+        var eye = Eye(scene);
+        eye.transform.position = new Vector3(500f, 0, 66f);
+        var step = Thing(scene, new Vector3(500f, 0, 60f), layer: 7);
+        eye.cullingMask = 1 << 7;
+        scene.Step(1);
+        Assert.False(step.isVisible, "behind the second camera");
+        step.transform.position = new Vector3(500f, 0, 70f);
+        scene.Step(1);
+        Assert.True(step.isVisible, "stepped in front of it");
+
+        // Growing is a change too: a thing out to the side reaches into the view when made big.
+        var side = Thing(scene, new Vector3(0, 0, -40f));
+        scene.Step(1);
+        Assert.False(side.isVisible);
+        side.transform.localScale = new Vector3(120f);
+        scene.Step(1);
+        Assert.True(side.isVisible, "its bounds grew into the view");
+    }
+
+    [Fact]
     public void TheQualityLevelsDrawDistanceCapsTheFarPlane()
     {
         using var scene = new SceneFixture();

@@ -88,14 +88,15 @@ internal sealed class DriveScene : IDisposable
 
     /// <summary>
     /// Registers a tiny terrain: level ground, optionally a "Teleport" parent with <paramref name="points"/>
-    /// points (one nested below the first, to show the walk goes deep) and a "Cinematic" parent.
+    /// points (one nested below the first, to show the walk goes deep) and a "Cinematic" parent, and
+    /// switch zones toward other terrains at the points given.
     /// </summary>
-    public static void Terrain(string name, bool teleport = true, bool cinematic = true, int points = 3)
+    public static void Terrain(string name, bool teleport = true, bool cinematic = true, int points = 3, params (Vector3 at, string next)[] zones)
     {
-        Scenes.Register(name, scene => Build(name, teleport, cinematic, points));
+        Scenes.Register(name, scene => Build(name, teleport, cinematic, points, zones));
     }
 
-    static IEnumerator Build(string name, bool teleport, bool cinematic, int points)
+    static IEnumerator Build(string name, bool teleport, bool cinematic, int points, (Vector3 at, string next)[] zones)
     {
         Builds[name] = Builds.GetValueOrDefault(name) + 1;
         var ground = new SceneObject("Ground " + name);
@@ -109,6 +110,13 @@ internal sealed class DriveScene : IDisposable
             if (points > 0) new SceneObject($"{name} point 0a", parent.transform.GetChild(0));
         }
         if (cinematic) new SceneObject("Cinematic") { tag = "Cinematic" };
+        foreach (var (at, next) in zones)
+        {
+            var parent = new SceneObject("Switch to " + next);
+            parent.transform.position = at;
+            new SceneObject("Zone", parent.transform) { tag = "SpawnPoint" }.AddComponent<SceneLoader>().nextScene = next;
+            new SceneObject("Posisi", parent.transform);
+        }
     }
 
     public void Dispose() => scene.Dispose();

@@ -99,6 +99,64 @@ public sealed class TerrainSwitchTests
     }
 
     [Fact]
+    public void TheTerrainAheadIsBuiltAsTheVehicleNearsItsZoneAndTheSwitchOnlyBringsItLive()
+    {
+        DriveScene.Terrain("Terrain2", zones: new[] { (new Vector3(900f, 0f, 0f), "Terrain11"), (new Vector3(-900f, 0f, 0f), "Terrain5") });
+        DriveScene.Terrain("Terrain11", points: 2);
+        DriveScene.Terrain("Terrain5");
+        using var d = new DriveScene().Start();
+        Assert.True(d.scene.StepUntil(() => d.gm.terrainReady, 600));
+        var spawn = d.player!.GetComponent<SpawnManager>()!;
+        int builds11 = DriveScene.Builds.GetValueOrDefault("Terrain11");
+        // Ten frames at a metre a frame from x, toward +x or -x.
+        void DriveFrom(float x, float way)
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                d.player!.transform.position = new Vector3(x + i * way, 0.5f, 0f);
+                d.scene.Step();
+            }
+        }
+
+        DriveFrom(0f, 1f);
+        Assert.Null(d.gm.preload); // both zones 900 m away
+        DriveFrom(500f, -1f);
+        Assert.Null(d.gm.preload); // near the zone toward Terrain11 but driving away from it
+
+        DriveFrom(500f, 1f);
+        var first = d.gm.preload;
+        Assert.Equal("Terrain11", first?.sceneName);
+        Assert.Equal(builds11 + 1, DriveScene.Builds.GetValueOrDefault("Terrain11"));
+        Assert.False(Scenes.IsLoaded("Terrain11"), "built ahead, it is not loaded yet");
+        Assert.All(SceneObject.FindGameObjectsWithTag("Teleport"), t => Assert.Equal("Terrain2", t.scene!.name));
+
+        DriveFrom(-500f, -1f); // turned toward the other zone
+        Assert.NotNull(first!.error);
+        Assert.Equal("Terrain5", d.gm.preload?.sceneName);
+
+        DriveFrom(500f, 1f);
+        Assert.Equal("Terrain11", d.gm.preload?.sceneName);
+        Assert.Equal(builds11 + 2, DriveScene.Builds.GetValueOrDefault("Terrain11"));
+
+        var place = SceneObject.Find("Switch to Terrain11")!.transform.GetChild(1);
+        (spawn.currentScene, spawn.nextScene, spawn.posisi, spawn.loadingScene) = ("Terrain2", "Terrain11", place, true);
+        d.scene.Step();
+        spawn.loadingScene = false;
+        int waitedOnTheLoad = 0;
+        Assert.True(d.scene.StepUntil(() =>
+        {
+            if (d.gm.async != null && !d.gm.async.isDone) waitedOnTheLoad++;
+            return d.gm.loadingSekali;
+        }, 600));
+        Assert.Equal(1, d.gm.switchesDone);
+        Assert.Equal(builds11 + 2, DriveScene.Builds.GetValueOrDefault("Terrain11")); // the switch built nothing more
+        Assert.True(waitedOnTheLoad <= 2, $"the switch only waited for the built terrain to come live ({waitedOnTheLoad} frames)");
+        Assert.Equal("Terrain11", d.gm.terrainName);
+        Assert.Equal(new[] { "Terrain11 point 0", "Terrain11 point 0a", "Terrain11 point 1" }, d.gm.teleportPositions.Select(t => t.name));
+        Assert.Null(d.gm.preload);
+    }
+
+    [Fact]
     public void AVehicleWithoutSpawnManagerNeverSwitches()
     {
         DriveScene.Terrain("Terrain2");
