@@ -1,3 +1,4 @@
+using LintasJawa.Content.Buses;
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
@@ -31,7 +32,7 @@ public static class TestBus
         var yellow = new Material("LampuKuning") { color = new Color(1f, 0.8f, 0.1f, 1f) };
         var white = new Material("LampuPutih") { color = Color.white };
         var stroboOff = new Material("LampuStroboOff") { color = new Color(0.2f, 0.2f, 0.5f, 1f) };
-        var stroboOn = new Material("LampuStroboOn") { color = new Color(0.3f, 0.3f, 1f, 1f) };
+        var stroboOn = new Material("LampuStroboOn") { color = new Color(0.3f, 0.3f, 1f, 1f), shader = "Unlit" };
 
         // The object's origin is on the ground under the centre of mass; the front axle is 3.5 m ahead.
         var rb = root.AddComponent<RigidBody>();
@@ -114,7 +115,9 @@ public static class TestBus
         manager.LampuNyalaDepan = Part("LampuNyalaDepan", false);
         manager.LampuNyalaBelakang = Part("LampuNyalaBelakang", false);
         manager.LampuJauh = Part("LampuJauh", false);
-        manager.Reting = Part("Reting", false);
+        manager.Reting = LampFittings.Blinker(t, off, manager.LampuRetingKiri, manager.LampuRetingKanan, manager.LampuRetingKiriG, manager.LampuRetingKananG);
+        LampFittings.Strobe(manager.StroboLamp, stroboOn.shader);
+        LampFittings.Strobe(manager.StroboList, stroboOn.shader);
         manager.WiperKiri = Part("WiperKiri", false);
         manager.WiperKanan = Part("WiperKanan", false);
         manager.SuaraWiper = Part("SuaraWiper", false);
@@ -124,6 +127,7 @@ public static class TestBus
         manager.PintuBawah = BoxParts.Box("PintuBawah", t, new Vector3(1.26f, 0.9f, -1.0f), new Vector3(0.04f, 0.5f, 2.0f), body).transform;
 
         root.AddComponent<VehiclelInput>();
+        root.AddComponent<LogitechInput>();
         return root;
     }
 }

@@ -65,9 +65,10 @@ internal static partial class BusAssembler
         manager.LampuJauh = Beam("LampuJauh", ahead, 0f, new Color(1f, 0.98f, 0.92f), 90f, 30f, 1.6f);
         manager.LampuNyalaBelakang = Beam("LampuNyalaBelakang", behind, 180f, new Color(1f, 0.1f, 0.05f), 8f, 90f, 0.5f);
 
-        var reting = new SceneObject("Reting", t);
-        reting.SetActive(false);
-        manager.Reting = reting;
+        manager.Reting = LampFittings.Blinker(t, BusMaterials.LampuMati,
+            manager.LampuRetingKiri, manager.LampuRetingKanan, manager.LampuRetingKiriG, manager.LampuRetingKananG);
+        LampFittings.Strobe(manager.StroboLamp, BusMaterials.LampuStroboOn.shader);
+        LampFittings.Strobe(manager.StroboList, BusMaterials.LampuStroboOn.shader);
     }
 
     static void Doors(BusDesign d, BusMeshes m, Transform t, VehicleManager manager, Material body)
@@ -79,8 +80,10 @@ internal static partial class BusAssembler
         manager.PintuBawah = Part("PintuBawah", t, m.pivotBawah, m.doorBawah, body).transform;
         if (m.angkot1 != null && m.angkot2 != null)
         {
-            Part(BusDoors.Angkot1.door, t, m.pivotAngkot1, m.angkot1, body);
-            Part(BusDoors.Angkot2.door, t, m.pivotAngkot2, m.angkot2, body);
+            // The angkot's pair of rear doors, named for the panel's rear-door button to find on the player's vehicle.
+            var part = t.gameObject.AddComponent<PintuAngkotPart>();
+            part.Pintu1 = Part(BusDoors.Angkot1.door, t, m.pivotAngkot1, m.angkot1, body).transform;
+            part.Pintu2 = Part(BusDoors.Angkot2.door, t, m.pivotAngkot2, m.angkot2, body).transform;
         }
     }
 

@@ -55,6 +55,8 @@ internal static partial class BusAssembler
         Passengers(t);
 
         root.AddComponent<VehiclelInput>();
+        // A steering-wheel controller, where one is plugged in, publishes its wheel and pedals beside the driver input.
+        root.AddComponent<LogitechInput>();
         return root;
     }
 

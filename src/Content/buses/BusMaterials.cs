@@ -18,14 +18,24 @@ internal static class BusMaterials
     public static readonly Material LampuPutih = Lit("LampuPutih", new Color(1f, 0.98f, 0.9f));
     public static readonly Material LampuStroboOff = new("LampuStroboOff") { color = new Color(0.22f, 0.26f, 0.5f) };
 
-    /// <summary>The strobe's lit material draws unlit: the strobe animation tells it from the off one by its shader.</summary>
-    public static readonly Material LampuStroboOn = Lit("LampuStroboOn", new Color(0.35f, 0.5f, 1f), "Unlit");
+    /// <summary>
+    /// The strobe's lit material draws unlit: the strobe animation tells it from the off one by its shader.
+    /// Its own colour is dark, so that the glow does the lighting and the sheet's dark tiles flash dark.
+    /// </summary>
+    public static readonly Material LampuStroboOn = StrobeOn();
 
     /// <summary>Painted in vertex colours: tyres, seats, dashboard, mirrors, wipers, racks.</summary>
     public static readonly Material Trim = new("BusTrim") { color = Color.white };
 
     public static readonly Material Tyre = new("BusTyre") { color = new Color(0.07f, 0.07f, 0.08f) };
     public static readonly Material Hub = new("BusHub") { color = new Color(0.7f, 0.71f, 0.73f) };
+
+    static Material StrobeOn()
+    {
+        var m = Lit("LampuStroboOn", new Color(0.35f, 0.5f, 1f), "Unlit");
+        m.color = new Color(0.08f, 0.1f, 0.22f);
+        return m;
+    }
 
     static Material Lit(string name, Color color, string shader = "Standard")
     {

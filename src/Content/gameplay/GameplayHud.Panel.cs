@@ -4,6 +4,7 @@ using LintasJawa.Engine.Input;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Journey;
+using LintasJawa.Game.Vehicle;
 using static LintasJawa.Content.Kit.Palette;
 using static LintasJawa.Content.Kit.UiKit;
 
@@ -34,7 +35,9 @@ public static partial class GameplayHud
         new(KeyCode.Alpha2, "2", "Pintu kanan", false, "TombolPintuKanan"),
         new(KeyCode.Alpha3, "3", "Pintu atas", false, "TombolPintuAtas"),
         new(KeyCode.Alpha4, "4", "Pintu bawah", false, "TombolPintuBawah"),
+        new(KeyCode.Alpha5, "5", "Pintu belakang (angkot)", false, "TombolPintuBelakang"),
         new(KeyCode.P, "P", "Rem parkir", false, "TombolParkir"),
+        new(KeyCode.T, "T", "Maju / mundur (D / R)", false, "TombolGigiSetir", "TombolGigiTombol"),
         new(KeyCode.M, "M", "Peta (buka / tutup)", false, "TombolMap", "TombolTutupMap"),
         new(KeyCode.Tab, "Tab", "Sembunyikan kontrol", false, "TombolSembunyi"),
         new(KeyCode.F, "F", "Naikkan penumpang", false, "ButtonBukaPintu"),
@@ -144,20 +147,29 @@ public static partial class GameplayHud
             .TopRight(6f, 3f, new(30f, 13f));
     }
 
-    /// <summary>The four doors in a row under the minimap: left, right, roof hatch, front flap.</summary>
-    static void DoorButtons(GameManager gm, SceneObject parent, Dictionary<string, Button> buttons)
+    /// <summary>
+    /// The four doors in a row under the minimap: left, right, roof hatch, front flap; beside them the
+    /// angkot's rear-door button, shown only when the vehicle has that pair of doors.
+    /// </summary>
+    static PintuAngkot DoorButtons(GameManager gm, SceneObject parent, Dictionary<string, Button> buttons)
     {
         var group = Group("GrupPintu", parent, Vector2.Zero, new(16f, 256f), new(2f * Pad + Span(4), 2f * Pad + Side)).gameObject;
-        void Door(int column, string name, PanelIcon icon, string caption, Action handler, Func<bool> open)
+        void Door(SceneObject g, int column, string name, PanelIcon icon, string caption, Action handler, Func<bool> open)
         {
-            var b = PanelButton(group, buttons, name, icon, caption, Cell(column, 0), new(Side, Side));
+            var b = PanelButton(g, buttons, name, icon, caption, Cell(column, 0), new(Side, Side));
             OnClick(gm, b, handler);
             Led(b, open);
         }
-        Door(0, "TombolPintuKiri", PanelIcon.Door, "KIRI", gm.BukaPintuKiri, () => gm.rotateKiri);
-        Door(1, "TombolPintuKanan", PanelIcon.Door, "KANAN", gm.BukaPintuKanan, () => gm.rotateKanan);
-        Door(2, "TombolPintuAtas", PanelIcon.Hatch, "ATAS", gm.BukaPintuAtas, () => gm.rotateAtas);
-        Door(3, "TombolPintuBawah", PanelIcon.Flap, "BAWAH", gm.BukaPintuBawah, () => gm.rotateBawah);
+        Door(group, 0, "TombolPintuKiri", PanelIcon.Door, "KIRI", gm.BukaPintuKiri, () => gm.rotateKiri);
+        Door(group, 1, "TombolPintuKanan", PanelIcon.Door, "KANAN", gm.BukaPintuKanan, () => gm.rotateKanan);
+        Door(group, 2, "TombolPintuAtas", PanelIcon.Hatch, "ATAS", gm.BukaPintuAtas, () => gm.rotateAtas);
+        Door(group, 3, "TombolPintuBawah", PanelIcon.Flap, "BAWAH", gm.BukaPintuBawah, () => gm.rotateBawah);
+
+        var rear = Group("GrupPintuBelakang", parent, Vector2.Zero, new(16f + 2f * Pad + Span(4) + Gap, 256f), new(2f * Pad + Side, 2f * Pad + Side)).gameObject;
+        var angkot = rear.AddComponent<PintuAngkot>();
+        Door(rear, 0, "TombolPintuBelakang", PanelIcon.Door, "BELAKANG", angkot.BukaPintu1, () => angkot.rotateKiri);
+        rear.AddComponent<ShownWithAngkotDoors>().doors = angkot;
+        return angkot;
     }
 
     /// <summary>The lamps, wipers and parking brake, top right.</summary>
@@ -202,7 +214,7 @@ public static partial class GameplayHud
     /// or a cargo point. They work the journey's operations by name, and are handed to the controller's
     /// fields of the same names, which show and hide them.
     /// </summary>
-    static void StopButtons(GameManager gm, SceneObject parent, Dictionary<string, Button> buttons)
+    static void StopButtons(GameManager gm, SceneObject parent, Dictionary<string, Button> buttons, PintuAngkot angkot)
     {
         Button Stop(string name, PanelIcon icon, string text, Color color, float y, string operation)
         {
@@ -223,7 +235,9 @@ public static partial class GameplayHud
             HandToController(gm, name, bg.gameObject);
             return b;
         }
-        Stop("ButtonBukaPintu", PanelIcon.Passenger, "Naikkan Penumpang", new Color(0.16f, 0.58f, 0.34f, 0.95f), 84f + 2f * Pad + Span(3) + 12f, "AngkutPenumpang");
+        var board = Stop("ButtonBukaPintu", PanelIcon.Passenger, "Naikkan Penumpang", new Color(0.16f, 0.58f, 0.34f, 0.95f), 84f + 2f * Pad + Span(3) + 12f, "AngkutPenumpang");
+        // Passengers board an angkot by its rear doors, opened (never shut) as they come.
+        board.onClick.AddListener(angkot.BukaPintu2);
         Stop("ButtonPickup", PanelIcon.Cargo, "Muat Barang", new Color(0.78f, 0.46f, 0.1f, 0.95f), 84f + 2f * Pad + Span(3) + 84f, "PickupBarang");
     }
 

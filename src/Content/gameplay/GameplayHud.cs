@@ -14,10 +14,11 @@ namespace LintasJawa.Content.Gameplay;
 /// <summary>
 /// The driving screen: the route and the wallet along the top with the menu, map, hide and help buttons;
 /// the minimap screen, the door buttons, the lamp buttons, the turn-signal buttons either side of the
-/// gauge cluster and its status icons; the steering wheel bottom left and the pedals bottom right (or
-/// the four buttons); the passenger and cargo buttons that the stops show; the city map, the list of
-/// keys, the loading overlay and the screen fade. Everything is wired into the <see cref="GameManager"/>
-/// it is given, and every panel button has a key (<see cref="PanelKeys"/>).
+/// gauge cluster and its status icons; the steering wheel (or the steering buttons) bottom left with a
+/// D/R switch, and the pedals bottom right, shown whatever the control scheme; the passenger and cargo
+/// buttons that the stops show; the city map, the list of keys, the loading overlay and the screen fade.
+/// Everything is wired into the <see cref="GameManager"/> it is given, and every panel button has a key
+/// (<see cref="PanelKeys"/>).
 /// </summary>
 public static partial class GameplayHud
 {
@@ -64,15 +65,16 @@ public static partial class GameplayHud
         var hideable = Layer("PanelSembunyi", kontrol.transform);
         gm.PanelSembunyi = hideable.AddComponent<CanvasGroup>();
 
-        gm.KontrolSetirKiri = WheelControls(hideable);
-        gm.KontrolTombol = ButtonControls(hideable);
+        var pedals = Pedals(hideable);
+        gm.KontrolSetirKiri = WheelControls(gm, hideable, pedals, buttons);
+        gm.KontrolTombol = ButtonControls(gm, hideable, pedals, buttons);
 
         TopButtons(gm, top, buttons);
         Screens(gm, kontrol, buttons);
-        DoorButtons(gm, hideable, buttons);
+        var angkot = DoorButtons(gm, hideable, buttons);
         LampButtons(gm, hideable, buttons);
         Cluster(gm, hideable, buttons);
-        StopButtons(gm, kontrol, buttons);
+        StopButtons(gm, kontrol, buttons, angkot);
         CityMap(gm, buttons);
         var (help, helpBackdrop) = KeyList();
 
@@ -114,8 +116,8 @@ public static partial class GameplayHud
         gm.loadingBar = bar;
     }
 
-    /// <summary>The steering wheel bottom left; gas, brake and handbrake bottom right.</summary>
-    static SceneObject WheelControls(SceneObject hud)
+    /// <summary>The steering wheel bottom left, and its D/R switch beside the pedals.</summary>
+    static SceneObject WheelControls(GameManager gm, SceneObject hud, (SceneObject maju, SceneObject mundur) pedals, Dictionary<string, Button> buttons)
     {
         var set = new SceneObject("KontrolSetirKiri", hud.transform);
         set.AddComponent<RectTransform>().Stretch();
@@ -129,22 +131,65 @@ public static partial class GameplayHud
         wheelObject.AddComponent<EventTrigger>();
         set.AddComponent<Setir>().setir = wheel;
 
-        Pedal(set, "Gas", Input.Vertical, 1f, Gas, UIIcon.ArrowUp, new(-32f, -36f), new(110f, 190f));
-        Pedal(set, "Rem", Input.Vertical, -1f, Brake, UIIcon.ArrowDown, new(-160f, -36f), new(110f, 130f));
-        Pedal(set, "RemTangan", Input.Jump, 1f, Card, UIIcon.Check, new(-160f, -184f), new(110f, 56f), "P");
+        var (gear, picture) = GearSwitch(set, "TombolGigiSetir", buttons);
+        var h = gear.gameObject.AddComponent<HandBreak>();
+        (h.ReverseSprite_D, h.ReverseSprite_R, h.ReverseTarget, h.Maju, h.Mundur) = (PanelIcons.Gear(false), PanelIcons.Gear(true), picture, pedals.maju, pedals.mundur);
+        OnClick(gm, gear, h.ToggleReverse);
         return set;
     }
 
-    /// <summary>Left and right buttons bottom left; gas and brake bottom right.</summary>
-    static SceneObject ButtonControls(SceneObject hud)
+    /// <summary>Left and right buttons bottom left, and their D/R switch beside the pedals.</summary>
+    static SceneObject ButtonControls(GameManager gm, SceneObject hud, (SceneObject maju, SceneObject mundur) pedals, Dictionary<string, Button> buttons)
     {
         var set = new SceneObject("KontrolTombol", hud.transform);
         set.AddComponent<RectTransform>().Stretch();
         Pedal(set, "Kiri", Input.Horizontal, -1f, Card, UIIcon.ArrowLeft, new(32f, -36f), new(120f, 120f), left: true);
         Pedal(set, "Kanan", Input.Horizontal, 1f, Card, UIIcon.ArrowRight, new(168f, -36f), new(120f, 120f), left: true);
-        Pedal(set, "Gas", Input.Vertical, 1f, Gas, UIIcon.ArrowUp, new(-32f, -36f), new(110f, 190f));
-        Pedal(set, "Rem", Input.Vertical, -1f, Brake, UIIcon.ArrowDown, new(-160f, -36f), new(110f, 130f));
+
+        var (gear, picture) = GearSwitch(set, "TombolGigiTombol", buttons);
+        var t = gear.gameObject.AddComponent<Transmisi>();
+        (t.ReverseSprite_D, t.ReverseSprite_R, t.ReverseTarget, t.Maju, t.Mundur) = (PanelIcons.Gear(false), PanelIcons.Gear(true), picture, pedals.maju, pedals.mundur);
+        OnClick(gm, gear, t.ToggleReverse);
         return set;
+    }
+
+    /// <summary>
+    /// The pedals bottom right, outside both control sets so that every scheme, tilt too, keeps them: the
+    /// handbrake, and two pedal pairs of which the D/R switch shows one. In drive the gas pushes
+    /// "Vertical" forward and the brake back; in reverse the gas pushes it back (the driver input drives
+    /// backward from a standstill) and the brake forward (which brakes while rolling backward).
+    /// </summary>
+    static (SceneObject maju, SceneObject mundur) Pedals(SceneObject hud)
+    {
+        var set = new SceneObject("KontrolPedal", hud.transform);
+        set.AddComponent<RectTransform>().Stretch();
+        Pedal(set, "RemTangan", Input.Jump, 1f, Card, UIIcon.Check, new(-160f, -184f), new(110f, 56f), "P");
+
+        var maju = Layer("Maju", set.transform);
+        Pedal(maju, "Gas", Input.Vertical, 1f, Gas, UIIcon.ArrowUp, new(-32f, -36f), new(110f, 190f));
+        Pedal(maju, "Rem", Input.Vertical, -1f, Brake, UIIcon.ArrowDown, new(-160f, -36f), new(110f, 130f));
+
+        var mundur = Layer("Mundur", set.transform);
+        Pedal(mundur, "GasMundur", Input.Vertical, -1f, Gas, UIIcon.ArrowDown, new(-32f, -36f), new(110f, 190f));
+        Pedal(mundur, "RemMundur", Input.Vertical, 1f, Brake, UIIcon.ArrowUp, new(-160f, -36f), new(110f, 130f));
+        mundur.SetActive(false);
+        return (maju, mundur);
+    }
+
+    /// <summary>The D/R switch, left of the handbrake: a button showing D or R.</summary>
+    static (Button button, Image picture) GearSwitch(SceneObject set, string name, Dictionary<string, Button> buttons)
+    {
+        var bg = Box(name, set.transform, Card, 16f, shadow: true, blocks: true).Edged();
+        bg.BottomRight(278f, 184f, new(80f, 56f));
+        var b = bg.gameObject.AddComponent<Button>();
+        b.targetGraphic = bg;
+        var picture = new SceneObject("ReverseTarget", bg.transform).AddComponent<Image>();
+        picture.sprite = PanelIcons.Gear(false);
+        picture.preserveAspect = true;
+        picture.raycastTarget = false;
+        picture.Centre(0f, 0f, new(40f, 40f));
+        buttons[name] = b;
+        return (b, picture);
     }
 
     static KontrolPedal Pedal(SceneObject set, string name, string axis, float value, Color color, UIIcon icon,

@@ -28,6 +28,27 @@ public static class PanelIcons
         return p;
     });
 
+    /// <summary>The gear switch's two pictures: a white D for drive, an amber R for reverse.</summary>
+    public static Sprite Gear(bool reverse) => Make(reverse ? "gear-r" : "gear-d", 96, () =>
+    {
+        var p = new IconPainter(96);
+        const float w = 0.16f;
+        var letter = reverse
+            ? Union(
+                Line(new(-0.3f, -0.55f), new(-0.3f, 0.55f), w),
+                Line(new(-0.3f, -0.55f), new(0.05f, -0.55f), w),
+                Line(new(-0.3f, -0.02f), new(0.05f, -0.02f), w),
+                Arc(new(0.05f, -0.285f), 0.265f, w, -90f, 90f),
+                Line(new(0.0f, -0.02f), new(0.38f, 0.55f), w))
+            : Union(
+                Line(new(-0.32f, -0.55f), new(-0.32f, 0.55f), w),
+                Line(new(-0.32f, -0.55f), new(-0.02f, -0.55f), w),
+                Line(new(-0.32f, 0.55f), new(-0.02f, 0.55f), w),
+                Arc(new(-0.02f, 0f), 0.55f, w, -90f, 90f));
+        p.Fill(letter, reverse ? new Color(1f, 0.72f, 0.2f) : new Color(0.93f, 0.95f, 0.98f));
+        return p;
+    });
+
     /// <summary>
     /// A dial face for a needle from 0 (lower left) clockwise to the top of the scale (lower right), with
     /// <paramref name="majorTicks"/> + 1 long marks, four short ones between, and a red band from

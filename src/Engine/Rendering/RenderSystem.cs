@@ -42,8 +42,11 @@ public sealed partial class RenderSystem : EngineSystem
     public static RenderSystem? Find(Runtime? runtime) => runtime?.GetSystem<RenderSystem>();
 
     /// <summary>The drawing system of a running game, added on first use.</summary>
-    public static RenderSystem? For(Runtime? runtime) =>
-        runtime?.GetOrAddSystem(() => new RenderSystem(runtime));
+    public static RenderSystem? For(Runtime? runtime) => runtime == null ? null : Find(runtime) ?? Add(runtime);
+
+    // Apart from the lookup, so a renderer switched on and off (a blinking lamp) does not make the
+    // creating closure every time it is enabled.
+    static RenderSystem Add(Runtime runtime) => runtime.GetOrAddSystem(() => new RenderSystem(runtime));
 
     internal void AddCamera(Camera c)
     {

@@ -49,9 +49,6 @@ public sealed partial class GameManager
     public PenumpangManager? penumpangManager;
     public PickupManager? pickupManager;
 
-    /// <summary>The player wants the front-left door open; the door step turns it.</summary>
-    public bool rotateKiri;
-
     /// <summary>True once the failure has started the way back to the menu.</summary>
     public bool returningToMenu { get; private set; }
 

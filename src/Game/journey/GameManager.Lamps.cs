@@ -1,12 +1,16 @@
 using System.Collections;
+using LintasJawa.Engine.Animation;
 using LintasJawa.Engine.Rendering;
+using LintasJawa.Engine.UI;
+using LintasJawa.Game.Vehicle;
 
 namespace LintasJawa.Game.Journey;
 
 /// <summary>
-/// The panel's lamps: headlights, high beam, brake and reversing lamps, turn signals and hazard lights
-/// with their blinking icons, the strobe lamps and the wipers. The vehicle's lamps are switched by
-/// swapping the materials of its lamp renderers and switching its light objects.
+/// The panel's lamp buttons: headlights, high beam, brake and reversing lamps, turn signals and hazard
+/// lights with their blinking icons, the strobe lamps and the wipers. What each does to the vehicle is
+/// in <see cref="LampSet"/>, <see cref="TurnSignals"/> and <see cref="WiperSet"/>; the controller
+/// colours the status icons.
 /// </summary>
 public sealed partial class GameManager
 {
@@ -15,191 +19,109 @@ public sealed partial class GameManager
 
     static readonly WaitSeconds BlinkHalf = Wait.Seconds(BlinkHalfSeconds);
 
-    // The brake and reversing lamp buttons are held. The vehicle's own brake-lamp step puts the rear
-    // lamps back to the headlights' state on every frame the handbrake is off, so while one of these
-    // buttons is held the panel lays its lamps over that again after every update.
-    bool _brakeLampHeld, _reversingLampHeld;
+    public LampMaterials lampMaterials = new();
+    public LampSet lamps;
+    public TurnSignals signals;
+    public WiperSet wipers = new();
 
-    public void TombolLampuUtama()
-    {
-        isShowing = !isShowing;
-        LampuNyalaDepan?.SetActive(isShowing);
-        LampuNyalaBelakang?.SetActive(isShowing);
-        if (isShowing)
-        {
-            Wear(LampuDepan, LampuPutih);
-            Wear(LampuBelakang, LampuMerah);
-            Wear(LampuBelakangG, LampuMerah);
-            LampuOn = true;
-            Paint(IndLampu, activeColor);
-        }
-        else
-        {
-            Wear(LampuDepan, LampuMati);
-            Wear(LampuBelakang, LampuMati);
-            Wear(LampuBelakangG, LampuMati);
-            LampuOn = false;
-            Paint(IndLampu, originalColor);
-        }
-    }
+    // ---- The fittings, by the names the panel has always had ----
+
+    public SceneObject? LampuJauh { get => lamps.LampuJauh; set => lamps.LampuJauh = value; }
+    public SceneObject? LampuNyalaDepan { get => lamps.LampuNyalaDepan; set => lamps.LampuNyalaDepan = value; }
+    public SceneObject? LampuNyalaBelakang { get => lamps.LampuNyalaBelakang; set => lamps.LampuNyalaBelakang = value; }
+    public Renderer? LampuDepan { get => lamps.LampuDepan; set => lamps.LampuDepan = value; }
+    public Renderer? LampuBelakang { get => lamps.LampuBelakang; set => lamps.LampuBelakang = value; }
+    public Renderer? LampuBelakangG { get => lamps.LampuBelakangG; set => lamps.LampuBelakangG = value; }
+    public Renderer? StroboLamp { get => lamps.StroboLamp; set => lamps.StroboLamp = value; }
+    public Renderer? StroboList { get => lamps.StroboList; set => lamps.StroboList = value; }
+
+    public SceneObject? Reting { get => signals.Reting; set => signals.Reting = value; }
+    public Renderer? LampuRetingKiri { get => signals.LampuRetingKiri; set => signals.LampuRetingKiri = value; }
+    public Renderer? LampuRetingKanan { get => signals.LampuRetingKanan; set => signals.LampuRetingKanan = value; }
+    public Renderer? LampuRetingKiriG { get => signals.LampuRetingKiriG; set => signals.LampuRetingKiriG = value; }
+    public Renderer? LampuRetingKananG { get => signals.LampuRetingKananG; set => signals.LampuRetingKananG = value; }
+
+    public Material? LampuMati { get => lampMaterials.LampuMati; set => lampMaterials.LampuMati = value; }
+    public Material? LampuKuning { get => lampMaterials.LampuKuning; set => lampMaterials.LampuKuning = value; }
+    public Material? LampuPutih { get => lampMaterials.LampuPutih; set => lampMaterials.LampuPutih = value; }
+    public Material? LampuMerah { get => lampMaterials.LampuMerah; set => lampMaterials.LampuMerah = value; }
+    public Material? LampuStroboOff { get => lampMaterials.LampuStroboOff; set => lampMaterials.LampuStroboOff = value; }
+    public Material? LampuStroboOn { get => lampMaterials.LampuStroboOn; set => lampMaterials.LampuStroboOn = value; }
+
+    public SceneObject? WiperKiri { get => wipers.WiperKiri; set => wipers.WiperKiri = value; }
+    public SceneObject? WiperKanan { get => wipers.WiperKanan; set => wipers.WiperKanan = value; }
+    public SceneObject? SuaraWiper { get => wipers.SuaraWiper; set => wipers.SuaraWiper = value; }
+    public Animator? animWiperKiri { get => wipers.animWiperKiri; set => wipers.animWiperKiri = value; }
+    public Animator? animWiperKanan { get => wipers.animWiperKanan; set => wipers.animWiperKanan = value; }
+
+    public bool isShowing { get => lamps.isShowing; set => lamps.isShowing = value; }
+    public bool isStrobo { get => lamps.isStrobo; set => lamps.isStrobo = value; }
+    public bool isKiri { get => signals.isKiri; set => signals.isKiri = value; }
+    public bool isKanan { get => signals.isKanan; set => signals.isKanan = value; }
+    public bool isHazard { get => signals.isHazard; set => signals.isHazard = value; }
+    public bool isWiper { get => wipers.isWiper; set => wipers.isWiper = value; }
+
+    // ---- Lamps ----
+
+    public void TombolLampuUtama() => Paint(IndLampu, lamps.ToggleHeadlights() ? activeColor : originalColor);
 
     public void TombolLampuJauh()
     {
-        Wear(LampuDepan, LampuPutih);
-        LampuJauh?.SetActive(true);
+        lamps.HighBeam(true);
         Paint(IndLampuJauh, activeColor);
     }
 
     public void TombolLampuJauhMati()
     {
-        LampuJauh?.SetActive(false);
+        lamps.HighBeam(false);
         Paint(IndLampuJauh, originalColor);
-        Wear(LampuDepan, LampuOn ? LampuPutih : LampuMati);
     }
 
-    public void TombolLampuRem()
-    {
-        _brakeLampHeld = true;
-        BrakeLampsOn();
-    }
+    public void TombolLampuRem() => lamps.BrakeLamps(held: true);
+    public void TombolLampuRemMati() => lamps.BrakeLamps(held: false);
+    public void TombolLampuMundur() => lamps.ReversingLamp(held: true);
+    public void TombolLampuMundurMati() => lamps.ReversingLamp(held: false);
 
-    public void TombolLampuRemMati()
-    {
-        _brakeLampHeld = false;
-        if (LampuOn)
-        {
-            LampuNyalaBelakang?.SetActive(true);
-            Wear(LampuBelakang, LampuMerah);
-            Wear(LampuBelakangG, LampuMerah);
-        }
-        else
-        {
-            LampuNyalaBelakang?.SetActive(false);
-            Wear(LampuBelakang, LampuMati);
-            Wear(LampuBelakangG, LampuMati);
-        }
-    }
+    protected override void LateUpdate() => lamps.HoldPressedLamps();
 
-    public void TombolLampuMundur()
-    {
-        _reversingLampHeld = true;
-        Wear(LampuBelakang, LampuPutih);
-    }
-
-    public void TombolLampuMundurMati()
-    {
-        _reversingLampHeld = false;
-        Wear(LampuBelakang, LampuOn ? LampuMerah : LampuMati);
-    }
-
-    void BrakeLampsOn()
-    {
-        LampuNyalaBelakang?.SetActive(true);
-        Wear(LampuBelakang, LampuMerah);
-        Wear(LampuBelakangG, LampuMerah);
-    }
-
-    protected override void LateUpdate()
-    {
-        if (_brakeLampHeld) BrakeLampsOn();
-        if (_reversingLampHeld) Wear(LampuBelakang, LampuPutih);
-    }
-
-    public void TombolLampuStrobo()
-    {
-        isStrobo = !isStrobo;
-        var m = isStrobo ? LampuStroboOn : LampuStroboOff;
-        Wear(StroboLamp, m);
-        Wear(StroboList, m);
-    }
+    public void TombolLampuStrobo() => lamps.ToggleStrobe();
 
     // ---- Turn signals and hazard ----
 
-    public void TombolLampuKiri()
-    {
-        Wear(LampuRetingKanan, LampuMati);
-        Wear(LampuRetingKananG, LampuMati);
-        isKiri = !isKiri;
-        if (!isKiri)
-        {
-            Wear(LampuRetingKiri, LampuMati);
-            Wear(LampuRetingKiriG, LampuMati);
-            Reting?.SetActive(false);
-            return;
-        }
-        Wear(LampuRetingKiri, LampuKuning);
-        Wear(LampuRetingKiriG, LampuKuning);
-        Reting?.SetActive(true);
-        StartCoroutine(BlinkLeft());
-        isKanan = false;
-        isHazard = false;
-    }
+    public void TombolLampuKiri() => TombolLampuSein(SignalSide.Left);
+    public void TombolLampuKanan() => TombolLampuSein(SignalSide.Right);
 
-    public void TombolLampuKanan()
+    /// <summary>One side's signal button: flips that side, and a signal switched on blinks its icon.</summary>
+    void TombolLampuSein(SignalSide side)
     {
-        Wear(LampuRetingKiri, LampuMati);
-        Wear(LampuRetingKiriG, LampuMati);
-        isKanan = !isKanan;
-        if (!isKanan)
-        {
-            Wear(LampuRetingKanan, LampuMati);
-            Wear(LampuRetingKananG, LampuMati);
-            Reting?.SetActive(false);
-            return;
-        }
-        Wear(LampuRetingKanan, LampuKuning);
-        Wear(LampuRetingKananG, LampuKuning);
-        Reting?.SetActive(true);
-        StartCoroutine(BlinkRight());
-        isHazard = false;
-        isKiri = false;
+        if (signals.Toggle(side)) StartCoroutine(Blink(side));
     }
 
     public void TombolLampuHazard()
     {
-        isHazard = !isHazard;
-        var m = isHazard ? LampuKuning : LampuMati;
-        Reting?.SetActive(isHazard);
-        Wear(LampuRetingKiri, m);
-        Wear(LampuRetingKiriG, m);
-        Wear(LampuRetingKanan, m);
-        Wear(LampuRetingKananG, m);
-        if (!isHazard) return;
-        StartCoroutine(BlinkHazard());
-        isKiri = false;
-        isKanan = false;
+        if (signals.ToggleHazard()) StartCoroutine(BlinkHazard());
     }
+
+    Graphic? IconOf(SignalSide side) => side == SignalSide.Left ? IndRetingKiri : IndRetingKanan;
 
     // A blink checks its flag only at the start of each cycle, so a signal switched off finishes the
     // cycle it is in; switched off and on within one cycle, two blinks run side by side.
 
-    IEnumerator BlinkLeft()
+    IEnumerator Blink(SignalSide side)
     {
-        while (isKiri)
+        while (signals.IsOn(side))
         {
-            Paint(IndRetingKiri, yellowColor);
+            Paint(IconOf(side), yellowColor);
             yield return BlinkHalf;
-            Paint(IndRetingKiri, originalColor);
+            Paint(IconOf(side), originalColor);
             yield return BlinkHalf;
         }
-        Paint(IndRetingKiri, originalColor);
-    }
-
-    IEnumerator BlinkRight()
-    {
-        while (isKanan)
-        {
-            Paint(IndRetingKanan, yellowColor);
-            yield return BlinkHalf;
-            Paint(IndRetingKanan, originalColor);
-            yield return BlinkHalf;
-        }
-        Paint(IndRetingKanan, originalColor);
+        Paint(IconOf(side), originalColor);
     }
 
     IEnumerator BlinkHazard()
     {
-        while (isHazard)
+        while (signals.isHazard)
         {
             Paint(IndRetingKiri, yellowColor);
             Paint(IndRetingKanan, yellowColor);
@@ -214,18 +136,5 @@ public sealed partial class GameManager
 
     // ---- Wipers ----
 
-    public void TombolWiper()
-    {
-        isWiper = !isWiper;
-        if (animWiperKiri != null) animWiperKiri.enabled = isWiper;
-        if (animWiperKanan != null) animWiperKanan.enabled = isWiper;
-        SuaraWiper?.SetActive(isWiper);
-    }
-
-    /// <summary>Puts a lamp material on a renderer; a missing renderer or material leaves it as it is.</summary>
-    static void Wear(Renderer? lamp, Material? material)
-    {
-        // Assigning copies the renderer's material list, so only when it changes.
-        if (lamp != null && material != null && lamp.sharedMaterial != material) lamp.sharedMaterial = material;
-    }
+    public void TombolWiper() => wipers.Toggle();
 }

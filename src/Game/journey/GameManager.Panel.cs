@@ -1,6 +1,3 @@
-using System.Collections;
-using System.Reflection;
-using LintasJawa.Engine.Animation;
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Input;
 using LintasJawa.Engine.Rendering;
@@ -12,28 +9,39 @@ namespace LintasJawa.Game.Journey;
 
 /// <summary>
 /// The driving panel: the vehicle's fittings taken from its <see cref="VehicleManager"/> at the first
-/// frame, the doors and the parking brake worked every frame, and the buttons for the doors, the
-/// parking brake, the screens, the map and hiding the controls. The lamps, signals, strobe and wipers
-/// are in GameManager.Lamps.cs.
+/// frame, the doors (a <see cref="DoorSet"/>) and the parking brake worked every frame, and the buttons
+/// for the doors, the parking brake, the screens, the map and hiding the controls. The lamps, signals,
+/// strobe and wipers are in GameManager.Lamps.cs.
 /// </summary>
 public sealed partial class GameManager
 {
-    // ---- The vehicle's fittings, copied from its VehicleManager at the first frame ----
+    // ---- The doors, copied from the vehicle's VehicleManager at the first frame ----
 
-    public SceneObject? LampuJauh, LampuNyalaDepan, LampuNyalaBelakang, Reting;
-    public Renderer? LampuDepan, LampuBelakang, LampuRetingKiri, LampuRetingKanan;
-    public Renderer? LampuBelakangG, LampuRetingKiriG, LampuRetingKananG;
-    public Renderer? StroboLamp, StroboList;
-    public Transform? PintuKiri, PintuKanan, PintuAtas, PintuBawah;
-    public Material? LampuMati, LampuKuning, LampuPutih, LampuMerah, LampuStroboOff, LampuStroboOn;
-    public SceneObject? WiperKiri, WiperKanan, SuaraWiper;
-    public Animator? animWiperKiri, animWiperKanan;
+    /// <summary>The vehicle's four doors: the same door model <see cref="Pintu"/> works.</summary>
+    public DoorSet doors = new();
+
+    public Transform? PintuKiri { get => doors.kiri.door; set => doors.kiri.door = value; }
+    public Transform? PintuKanan { get => doors.kanan.door; set => doors.kanan.door = value; }
+    public Transform? PintuAtas { get => doors.atas.door; set => doors.atas.door = value; }
+    public Transform? PintuBawah { get => doors.bawah.door; set => doors.bawah.door = value; }
 
     // The doors' targets; the closed ones are their rotations at the first frame.
-    public Quaternion Rotasi_Pintu_Kiri = Quaternion.Identity;
-    public Quaternion Rotasi_Pintu_Kanan = Quaternion.Identity;
-    public Quaternion Rotasi_Pintu_Atas = Quaternion.Identity;
-    public Quaternion Rotasi_Pintu_Bawah = Quaternion.Identity;
+    public Quaternion Rotasi_Pintu_Kiri { get => doors.kiri.target; set => doors.kiri.target = value; }
+    public Quaternion Rotasi_Pintu_Kanan { get => doors.kanan.target; set => doors.kanan.target = value; }
+    public Quaternion Rotasi_Pintu_Atas { get => doors.atas.target; set => doors.atas.target = value; }
+    public Quaternion Rotasi_Pintu_Bawah { get => doors.bawah.target; set => doors.bawah.target = value; }
+
+    /// <summary>The door's target is the closed one (true when a drive starts).</summary>
+    public bool kiri { get => doors.kiri.shut; set => doors.kiri.shut = value; }
+    public bool kanan { get => doors.kanan.shut; set => doors.kanan.shut = value; }
+    public bool atas { get => doors.atas.shut; set => doors.atas.shut = value; }
+    public bool bawah { get => doors.bawah.shut; set => doors.bawah.shut = value; }
+
+    /// <summary>The player wants the door open; the passenger button opens the left one too.</summary>
+    public bool rotateKiri { get => doors.kiri.wantedOpen; set => doors.kiri.wantedOpen = value; }
+    public bool rotateKanan { get => doors.kanan.wantedOpen; set => doors.kanan.wantedOpen = value; }
+    public bool rotateAtas { get => doors.atas.wantedOpen; set => doors.atas.wantedOpen = value; }
+    public bool rotateBawah { get => doors.bawah.wantedOpen; set => doors.bawah.wantedOpen = value; }
 
     // ---- Set in the scene ----
 
@@ -56,19 +64,13 @@ public sealed partial class GameManager
 
     // ---- Run-time state ----
 
-    public bool isShowing, isStrobo, isKiri, isKanan, isHazard, isWiper, isKontrol;
+    public bool isKontrol;
 
     /// <summary>The parking brake is engaged.</summary>
     public bool ReverseGear;
 
     /// <summary>Hold the handbrake at full while this is set.</summary>
     public bool RemStatus;
-
-    /// <summary>The player wants the door open.</summary>
-    public bool rotateKanan, rotateAtas, rotateBawah;
-
-    static readonly Vector3 DoorUp = VectorMath.Up;
-    static readonly Vector3 DoorLeft = -VectorMath.Right;
 
     // The driver input writes the handbrake from its axis every physics step, before the step uses it,
     // so a value written once a frame would be overwritten before it ever held the wheels. While the
@@ -78,53 +80,20 @@ public sealed partial class GameManager
     /// <summary>Takes the vehicle's fittings and records its doors' closed rotations (first frame).</summary>
     void CopyFittings(VehicleManager v)
     {
-        (LampuJauh, LampuNyalaDepan, LampuNyalaBelakang, Reting) = (v.LampuJauh, v.LampuNyalaDepan, v.LampuNyalaBelakang, v.Reting);
-        (LampuDepan, LampuBelakang, LampuBelakangG) = (v.LampuDepan, v.LampuBelakang, v.LampuBelakangG);
-        (LampuRetingKiri, LampuRetingKanan, LampuRetingKiriG, LampuRetingKananG) = (v.LampuRetingKiri, v.LampuRetingKanan, v.LampuRetingKiriG, v.LampuRetingKananG);
-        (StroboLamp, StroboList) = (v.StroboLamp, v.StroboList);
-        (PintuKiri, PintuKanan, PintuAtas, PintuBawah) = (v.PintuKiri, v.PintuKanan, v.PintuAtas, v.PintuBawah);
         (LampuMati, LampuKuning, LampuPutih, LampuMerah) = (v.LampuMati, v.LampuKuning, v.LampuPutih, v.LampuMerah);
         (LampuStroboOff, LampuStroboOn) = (v.LampuStroboOff, v.LampuStroboOn);
-        (WiperKiri, WiperKanan, SuaraWiper) = (v.WiperKiri, v.WiperKanan, v.SuaraWiper);
-        animWiperKiri = WiperKiri?.GetComponent<Animator>();
-        animWiperKanan = WiperKanan?.GetComponent<Animator>();
-        if (PintuKiri != null) Rotasi_Pintu_Kiri = PintuKiri.localRotation;
-        if (PintuKanan != null) Rotasi_Pintu_Kanan = PintuKanan.localRotation;
-        if (PintuAtas != null) Rotasi_Pintu_Atas = PintuAtas.localRotation;
-        if (PintuBawah != null) Rotasi_Pintu_Bawah = PintuBawah.localRotation;
+        lamps.Fit(v);
+        signals.Fit(v);
+        wipers.Fit(v.WiperKiri, v.WiperKanan, v.SuaraWiper);
+        doors.Fit(v.PintuKiri, v.PintuKanan, v.PintuAtas, v.PintuBawah);
     }
 
     // ---- Doors ----
 
-    public void BukaPintuKiri() => rotateKiri = !rotateKiri;
-    public void BukaPintuKanan() => rotateKanan = !rotateKanan;
-    public void BukaPintuAtas() => rotateAtas = !rotateAtas;
-    public void BukaPintuBawah() => rotateBawah = !rotateBawah;
-
-    /// <summary>Every frame: each door's target follows the wish once per change, and the door eases toward it.</summary>
-    void TurnDoors()
-    {
-        if (PintuKiri != null)
-        {
-            DoorSwing.Follow(rotateKiri, ref kiri, ref Rotasi_Pintu_Kiri, Pintu.OpenDegrees, DoorUp);
-            DoorSwing.Ease(PintuKiri, Rotasi_Pintu_Kiri, Pintu.EaseRate);
-        }
-        if (PintuKanan != null)
-        {
-            DoorSwing.Follow(rotateKanan, ref kanan, ref Rotasi_Pintu_Kanan, -Pintu.OpenDegrees, DoorUp);
-            DoorSwing.Ease(PintuKanan, Rotasi_Pintu_Kanan, Pintu.EaseRate);
-        }
-        if (PintuAtas != null)
-        {
-            DoorSwing.Follow(rotateAtas, ref atas, ref Rotasi_Pintu_Atas, -Pintu.OpenDegrees, DoorLeft);
-            DoorSwing.Ease(PintuAtas, Rotasi_Pintu_Atas, Pintu.EaseRate);
-        }
-        if (PintuBawah != null)
-        {
-            DoorSwing.Follow(rotateBawah, ref bawah, ref Rotasi_Pintu_Bawah, Pintu.OpenDegrees, DoorLeft);
-            DoorSwing.Ease(PintuBawah, Rotasi_Pintu_Bawah, Pintu.EaseRate);
-        }
-    }
+    public void BukaPintuKiri() => doors.kiri.Toggle();
+    public void BukaPintuKanan() => doors.kanan.Toggle();
+    public void BukaPintuAtas() => doors.atas.Toggle();
+    public void BukaPintuBawah() => doors.bawah.Toggle();
 
     // ---- Parking brake ----
 

@@ -61,9 +61,6 @@ public sealed partial class GameManager
     public Transform? TeleportParent, CinematicParent;
     public List<Transform> teleportPositions = new();
 
-    // Door targets are the closed ones when a drive starts.
-    public bool kiri = true, kanan = true, atas = true, bawah = true;
-
     /// <summary>The start and finish markers placed for this drive.</summary>
     public SceneObject? startMarker { get; private set; }
     public SceneObject? finishMarker { get; private set; }

@@ -4,8 +4,8 @@ using LintasJawa.Engine.UI;
 namespace LintasJawa.Game.Vehicle;
 
 /// <summary>
-/// One dashboard needle of the player's vehicle: engine speed with the gear as a number when
-/// <see cref="RPM"/> is set, road speed in km/h otherwise.
+/// One dashboard needle of the player's vehicle: engine speed with the gear (a number, "R" in reverse)
+/// when <see cref="RPM"/> is set, road speed in km/h otherwise.
 /// </summary>
 public sealed class AnalogGauge : Component
 {
@@ -52,7 +52,7 @@ public sealed class AnalogGauge : Component
         if (RPM)
         {
             currentValue = MathF.Abs(engineRpm);
-            if (hasEngine) GaugeDial.Show(Gear, Math.Abs(gear), ref _gearShown);
+            if (hasEngine) GaugeDial.ShowGear(Gear, gear, ref _gearShown);
         }
         else currentValue = MathF.Abs(forwardSpeed * 3.6f);
         angle = GaugeDial.NextAngle(angle, currentValue, maxValue, startAngle, endAngle);

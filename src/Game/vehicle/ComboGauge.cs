@@ -5,7 +5,7 @@ namespace LintasJawa.Game.Vehicle;
 
 /// <summary>
 /// The combined dashboard instrument of the player's vehicle: a needle that sweeps with the simulated
-/// engine speed, the gear as a number (reverse shows 1) and the road speed in km/h.
+/// engine speed, the gear as a number (reverse shows "R") and the road speed in km/h.
 /// </summary>
 public sealed class ComboGauge : Component
 {
@@ -51,7 +51,7 @@ public sealed class ComboGauge : Component
     internal void Show(float engineRpm, int gear, float forwardSpeed)
     {
         currentValue = MathF.Abs(engineRpm);
-        GaugeDial.Show(Gear, Math.Abs(gear), ref _gearShown);
+        GaugeDial.ShowGear(Gear, gear, ref _gearShown);
         GaugeDial.Show(Speed, GaugeDial.Whole(MathF.Abs(forwardSpeed * 3.6f)), ref _speedShown);
         angle = GaugeDial.NextAngle(angle, currentValue, maxValue, startAngle, endAngle);
         GaugeDial.Turn(needle, angle);

@@ -10,7 +10,7 @@ namespace LintasJawa.Game.Vehicle;
 public abstract class Flasher : Component
 {
     /// <summary>The object shown and hidden; keep it apart from the flasher's own object and its parents.</summary>
-    public SceneObject? flashing_Label;
+    [RequiredField] public SceneObject? flashing_Label;
 
     /// <summary>Seconds between two flips.</summary>
     public abstract float period { get; }

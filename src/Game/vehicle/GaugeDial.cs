@@ -56,4 +56,17 @@ internal static class GaugeDial
         shown = wholeNumber;
         label.text = Number(wholeNumber);
     }
+
+    /// <summary>The reverse mark the gear readouts show for any reverse gear.</summary>
+    public const string ReverseMark = "R";
+
+    /// <summary>Puts a gear on a label: its number, or <see cref="ReverseMark"/> in reverse, formatting only when it changes.</summary>
+    public static void ShowGear(Text? label, int gear, ref float shown)
+    {
+        // Every reverse gear reads the same, so they share one remembered value.
+        float key = gear < 0 ? -1f : gear;
+        if (label == null || key.Equals(shown)) return;
+        shown = key;
+        label.text = gear < 0 ? ReverseMark : Number(gear);
+    }
 }

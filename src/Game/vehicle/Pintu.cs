@@ -2,68 +2,46 @@ namespace LintasJawa.Game.Vehicle;
 
 /// <summary>
 /// The four hinged doors of a vehicle. The buttons only flip the wish to have a door open; every frame
-/// each door's target turns once per change of wish and the door eases toward it.
+/// each door's target turns once per change of wish and the door eases toward it. The door model is
+/// <see cref="DoorSet"/>, the same one the driving panel works.
 /// </summary>
 public sealed class Pintu : Component
 {
     /// <summary>How far each door swings open, in degrees.</summary>
-    public const float OpenDegrees = 75f;
+    public const float OpenDegrees = DoorSet.OpenDegrees;
 
     /// <summary>How quickly a door eases toward its target: this share of the remaining angle per second.</summary>
-    public const float EaseRate = 2f;
-
-    static readonly Vector3 Up = VectorMath.Up;
-    static readonly Vector3 Left = -VectorMath.Right;
+    public const float EaseRate = DoorSet.EaseRate;
 
     public Transform? PintuKiri, PintuKanan, PintuAtas, PintuBawah;
 
+    /// <summary>The doors' state: targets, shut flags and wishes.</summary>
+    public DoorSet doors = new();
+
     // The doors' targets; the shut positions are their rotations at the first frame.
-    public Quaternion Rotasi_Pintu_Kiri = Quaternion.Identity;
-    public Quaternion Rotasi_Pintu_Kanan = Quaternion.Identity;
-    public Quaternion Rotasi_Pintu_Atas = Quaternion.Identity;
-    public Quaternion Rotasi_Pintu_Bawah = Quaternion.Identity;
+    public Quaternion Rotasi_Pintu_Kiri { get => doors.kiri.target; set => doors.kiri.target = value; }
+    public Quaternion Rotasi_Pintu_Kanan { get => doors.kanan.target; set => doors.kanan.target = value; }
+    public Quaternion Rotasi_Pintu_Atas { get => doors.atas.target; set => doors.atas.target = value; }
+    public Quaternion Rotasi_Pintu_Bawah { get => doors.bawah.target; set => doors.bawah.target = value; }
 
     /// <summary>The door's target is the shut one.</summary>
-    public bool kiri = true, kanan = true, atas = true, bawah = true;
+    public bool kiri { get => doors.kiri.shut; set => doors.kiri.shut = value; }
+    public bool kanan { get => doors.kanan.shut; set => doors.kanan.shut = value; }
+    public bool atas { get => doors.atas.shut; set => doors.atas.shut = value; }
+    public bool bawah { get => doors.bawah.shut; set => doors.bawah.shut = value; }
 
     /// <summary>The player wants the door open.</summary>
-    public bool rotateKiri, rotateKanan, rotateAtas, rotateBawah;
+    public bool rotateKiri { get => doors.kiri.wantedOpen; set => doors.kiri.wantedOpen = value; }
+    public bool rotateKanan { get => doors.kanan.wantedOpen; set => doors.kanan.wantedOpen = value; }
+    public bool rotateAtas { get => doors.atas.wantedOpen; set => doors.atas.wantedOpen = value; }
+    public bool rotateBawah { get => doors.bawah.wantedOpen; set => doors.bawah.wantedOpen = value; }
 
-    public void BukaPintuKiri() => rotateKiri = !rotateKiri;
-    public void BukaPintuKanan() => rotateKanan = !rotateKanan;
-    public void BukaPintuAtas() => rotateAtas = !rotateAtas;
-    public void BukaPintuBawah() => rotateBawah = !rotateBawah;
+    public void BukaPintuKiri() => doors.kiri.Toggle();
+    public void BukaPintuKanan() => doors.kanan.Toggle();
+    public void BukaPintuAtas() => doors.atas.Toggle();
+    public void BukaPintuBawah() => doors.bawah.Toggle();
 
-    protected override void Start()
-    {
-        if (PintuKiri != null) Rotasi_Pintu_Kiri = PintuKiri.localRotation;
-        if (PintuKanan != null) Rotasi_Pintu_Kanan = PintuKanan.localRotation;
-        if (PintuAtas != null) Rotasi_Pintu_Atas = PintuAtas.localRotation;
-        if (PintuBawah != null) Rotasi_Pintu_Bawah = PintuBawah.localRotation;
-    }
+    protected override void Start() => doors.Fit(PintuKiri, PintuKanan, PintuAtas, PintuBawah);
 
-    protected override void Update()
-    {
-        // A vehicle without one of the doors simply has nothing to swing there.
-        if (PintuKiri != null)
-        {
-            DoorSwing.Follow(rotateKiri, ref kiri, ref Rotasi_Pintu_Kiri, OpenDegrees, Up);
-            DoorSwing.Ease(PintuKiri, Rotasi_Pintu_Kiri, EaseRate);
-        }
-        if (PintuKanan != null)
-        {
-            DoorSwing.Follow(rotateKanan, ref kanan, ref Rotasi_Pintu_Kanan, -OpenDegrees, Up);
-            DoorSwing.Ease(PintuKanan, Rotasi_Pintu_Kanan, EaseRate);
-        }
-        if (PintuAtas != null)
-        {
-            DoorSwing.Follow(rotateAtas, ref atas, ref Rotasi_Pintu_Atas, -OpenDegrees, Left);
-            DoorSwing.Ease(PintuAtas, Rotasi_Pintu_Atas, EaseRate);
-        }
-        if (PintuBawah != null)
-        {
-            DoorSwing.Follow(rotateBawah, ref bawah, ref Rotasi_Pintu_Bawah, OpenDegrees, Left);
-            DoorSwing.Ease(PintuBawah, Rotasi_Pintu_Bawah, EaseRate);
-        }
-    }
+    protected override void Update() => doors.Turn();
 }

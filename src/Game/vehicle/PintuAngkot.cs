@@ -11,16 +11,29 @@ public sealed class PintuAngkot : Component
     public const float Pintu2Degrees = 175f;
     public const float EaseRate = 3f;
 
-    public Transform? Pintu1, Pintu2;
     public PintuAngkotPart? pintuAngkotPart;
-    public Quaternion Rotasi_Pintu_Kiri = Quaternion.Identity;
-    public Quaternion Rotasi_Pintu_Kanan = Quaternion.Identity;
+
+    HingedDoor _door1 = new(Pintu1Degrees, VectorMath.Up, EaseRate);
+    HingedDoor _door2 = new(Pintu2Degrees, VectorMath.Up, EaseRate);
+
+    public Transform? Pintu1 { get => _door1.door; set => _door1.door = value; }
+    public Transform? Pintu2 { get => _door2.door; set => _door2.door = value; }
+    public Quaternion Rotasi_Pintu_Kiri { get => _door1.target; set => _door1.target = value; }
+    public Quaternion Rotasi_Pintu_Kanan { get => _door2.target; set => _door2.target = value; }
 
     /// <summary>The doors' targets are the shut ones.</summary>
-    public bool kiri = true;
+    public bool kiri
+    {
+        get => _door1.shut;
+        set => _door1.shut = _door2.shut = value;
+    }
 
     /// <summary>The player wants the doors open.</summary>
-    public bool rotateKiri;
+    public bool rotateKiri
+    {
+        get => _door1.wantedOpen;
+        set => _door1.wantedOpen = _door2.wantedOpen = value;
+    }
 
     /// <summary>Opens the doors if shut, shuts them if open.</summary>
     public void BukaPintu1() => rotateKiri = !rotateKiri;
@@ -33,20 +46,15 @@ public sealed class PintuAngkot : Component
         var player = SceneObject.FindWithTag("Player");
         pintuAngkotPart = player?.GetComponentInChildren<PintuAngkotPart>();
         if (pintuAngkotPart == null) return;
-        Pintu1 = pintuAngkotPart.Pintu1;
-        Pintu2 = pintuAngkotPart.Pintu2;
-        if (Pintu1 != null) Rotasi_Pintu_Kiri = Pintu1.localRotation;
-        if (Pintu2 != null) Rotasi_Pintu_Kanan = Pintu2.localRotation;
+        _door1.Fit(pintuAngkotPart.Pintu1);
+        _door2.Fit(pintuAngkotPart.Pintu2);
     }
 
     protected override void Update()
     {
         if (pintuAngkotPart == null) return;
-        // Both targets turn on the same change of state, so the doors never part ways.
-        bool shut = kiri;
-        DoorSwing.Follow(rotateKiri, ref shut, ref Rotasi_Pintu_Kiri, Pintu1Degrees, VectorMath.Up);
-        DoorSwing.Follow(rotateKiri, ref kiri, ref Rotasi_Pintu_Kanan, Pintu2Degrees, VectorMath.Up);
-        if (Pintu1 != null) DoorSwing.Ease(Pintu1, Rotasi_Pintu_Kiri, EaseRate);
-        if (Pintu2 != null) DoorSwing.Ease(Pintu2, Rotasi_Pintu_Kanan, EaseRate);
+        // Both wishes and both shut flags are always set together, so the doors never part ways.
+        _door1.Turn();
+        _door2.Turn();
     }
 }

@@ -6,8 +6,9 @@ namespace LintasJawa.Game.Vehicle;
 /// <summary>
 /// The on-screen steering wheel. Holding and dragging the wheel picture turns it by how far the
 /// pointer swings around the wheel's centre (clockwise positive, up to <see cref="maxAngle"/> either
-/// way); let go, it turns back toward centre by <see cref="wheelFreeSpeed"/> degrees every frame.
-/// The driving input reads it through <see cref="GetInput"/>.
+/// way); let go, it turns back toward centre by <see cref="wheelFreeSpeed"/> degrees every frame, or
+/// shows the keyboard's or gamepad's steering while that steers. The driving input reads it through
+/// <see cref="GetInput"/>.
 /// </summary>
 public sealed class Setir : Component
 {
@@ -54,6 +55,7 @@ public sealed class Setir : Component
             e.Use();
             isHold = true;
             touchPos = e.position;
+            FollowCentre();
             wheelTempAngle = VectorMath.Angle(ScreenUp, touchPos - wheelCenter);
         });
         trigger.Add(EventTriggerType.Drag, e =>
@@ -68,8 +70,14 @@ public sealed class Setir : Component
     {
         if (!isHold)
         {
+            // The picture moves when the window is resized or goes full screen: while the wheel is not
+            // held its centre is where the picture is now (a hold keeps the centre it started with).
+            FollowCentre();
             if (canvasGroup != null) canvasGroup.alpha = defaultAlpha;
-            if (!Mathf.Approximately(0f, wheelAngle))
+            // Steered from the keyboard or a gamepad, the wheel on screen shows that turn.
+            float keys = Input.GetAxis(Input.Horizontal);
+            if (keys != 0f) wheelAngle = Mathf.Clamp(keys, -1f, 1f) * maxAngle;
+            else if (!Mathf.Approximately(0f, wheelAngle))
             {
                 if (MathF.Abs(wheelFreeSpeed) > MathF.Abs(wheelAngle)) wheelAngle = 0f;
                 else wheelAngle += wheelAngle > 0f ? -wheelFreeSpeed : wheelFreeSpeed;
@@ -97,6 +105,11 @@ public sealed class Setir : Component
     }
 
     protected override void OnDisable() => TouchControls.Withdraw(Input.Horizontal, this);
+
+    void FollowCentre()
+    {
+        if (wheelRect != null) wheelCenter = wheelRect.position;
+    }
 
     /// <summary>The wheel's turn as −1 … 1, rounded to three decimals (halves to the even digit).</summary>
     public float GetInput() => (float)Math.Round((double)(wheelAngle / maxAngle), 3, MidpointRounding.ToEven);

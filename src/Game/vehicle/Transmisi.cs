@@ -8,12 +8,12 @@ namespace LintasJawa.Game.Vehicle;
 /// </summary>
 public sealed class Transmisi : Component
 {
-    public Sprite? ReverseSprite_D;
-    public Sprite? ReverseSprite_R;
-    public Image? ReverseTarget;
+    [RequiredField] public Sprite? ReverseSprite_D;
+    [RequiredField] public Sprite? ReverseSprite_R;
+    [RequiredField] public Image? ReverseTarget;
     public bool ReverseGear;
-    public SceneObject? Maju;
-    public SceneObject? Mundur;
+    [RequiredField] public SceneObject? Maju;
+    [RequiredField] public SceneObject? Mundur;
 
     /// <summary>Bound to the panel's D/R button.</summary>
     public void ToggleReverse() => ReverseToggle.Flip(ref ReverseGear, ReverseSprite_D, ReverseSprite_R, ReverseTarget, Maju, Mundur);

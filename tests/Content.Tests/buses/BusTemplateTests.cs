@@ -49,6 +49,23 @@ public sealed class BusTemplateTests
         Assert.NotNull(f.bus.GetComponent<RigidBody>());
         Assert.Equal(4, f.bus.GetComponent<VehicleBody>()!.wheels.Count);
         Assert.NotNull(f.bus.GetComponent<VehiclelInput>());
+        Assert.NotNull(f.bus.GetComponent<LogitechInput>());
+
+        // The moving fittings: the blinker over the four signals, the strobes' glow, the angkot's rear doors.
+        var blinker = m.Reting!.GetComponent<LampuReting>();
+        Assert.True(blinker?.flashing_Label != null, $"{f.entry.path}'s Reting carries a blinker with something to flash");
+        Assert.Equal(4, blinker!.flashing_Label!.transform.childCount);
+        foreach (var lamp in new[] { m.StroboLamp!, m.StroboList! })
+        {
+            var control = lamp.GetComponent<ControlStrobo>();
+            Assert.True(control != null && control.sapi == lamp.GetComponent<StroboLamp>() && control.sapi != null, $"{lamp.name} has its glow and its control");
+            Assert.Equal(m.LampuStroboOn!.shader, control!.shader1);
+            Assert.False(control.sapi!.enabled, "the glow waits for the strobe-on material");
+            Assert.NotEmpty(control.sapi.Animations);
+        }
+        var rearDoors = f.bus.GetComponent<PintuAngkotPart>();
+        Assert.Equal(f.entry.path == BusCatalog.MinibusPath, rearDoors != null);
+        if (rearDoors != null) Assert.True(rearDoors.Pintu1!.IsChildOf(f.bus.transform) && rearDoors.Pintu2!.IsChildOf(f.bus.transform));
 
         // The registry points into this copy, not at the template.
         Assert.All(new[] { m.PintuKiri!, m.steeringWheel!, m.driverView!, m.LampuDepan!.transform }, t => Assert.True(t.IsChildOf(f.bus.transform), $"{t.name} belongs to the copy"));

@@ -10,16 +10,28 @@ public sealed class GamePlaySceneTests
     static KontrolPedal Pedal(SceneObject set, string name) =>
         set.GetComponentsInChildren<KontrolPedal>(includeInactive: true).Single(p => p.name == name);
 
-    [Fact]
-    public void ThePedalsOfTheWheelSetDriveTheBus()
+    /// <summary>The pedal set of the driving screen, which no control scheme hides.</summary>
+    static SceneObject PedalSet(GameManager gm)
     {
-        using var run = new GameplayRun("Jakarta", "Bandung").Start();
-        Assert.True(run.WaitForTerrain());
-        var wheelSet = run.manager.KontrolSetirKiri!;
-        Assert.True(wheelSet.activeSelf);
-        Assert.NotNull(wheelSet.GetComponent<Setir>()?.setir);
+        var set = Pedal(gm.PanelKontrol!, "RemTangan").transform.parent!.gameObject;
+        Assert.Equal("KontrolPedal", set.name);
+        return set;
+    }
 
-        var gas = Pedal(wheelSet, "Gas");
+    [Theory]
+    [InlineData("", "TombolGigiSetir")]       // the wheel, as a fresh install has it
+    [InlineData("Tombol", "TombolGigiTombol")] // the steering buttons
+    [InlineData("Tilt", null)]                 // tilt hides both control sets, never the pedals
+    public void ThePedalsDriveTheBusInEveryControlScheme(string scheme, string? gearSwitch)
+    {
+        using var run = new GameplayRun("Jakarta", "Bandung", () => PreferenceStore.SetString(PrefKeys.Setir, scheme)).Start();
+        Assert.True(run.WaitForTerrain());
+        var pedals = PedalSet(run.manager);
+        Assert.True(pedals.activeInHierarchy, $"the pedals show under \"{scheme}\"");
+        Assert.Equal(scheme == "Tilt", !run.manager.KontrolSetirKiri!.activeSelf && !run.manager.KontrolTombol!.activeSelf);
+
+        var gas = Pedal(pedals, "Gas");
+        Assert.True(gas.isActiveAndEnabled);
         gas.Press();
         run.scene.StepSeconds(3f);
         Assert.Equal(1f, CrossPlatformInput.GetAxis(Input.Vertical));
@@ -27,11 +39,29 @@ public sealed class GamePlaySceneTests
         gas.Release();
         Assert.Equal(0f, CrossPlatformInput.GetAxis(Input.Vertical));
 
-        var handbrake = Pedal(wheelSet, "RemTangan");
+        var handbrake = Pedal(pedals, "RemTangan");
         handbrake.Press();
         run.scene.Step(2);
         Assert.Equal(1f, run.body.handbrakeInput);
         handbrake.Release();
+        if (gearSwitch == null) return;
+
+        // The D/R switch of the shown set swaps the pedal pairs; in reverse the gas drives backward.
+        var set = scheme == "Tombol" ? run.manager.KontrolTombol! : run.manager.KontrolSetirKiri!;
+        var dr = set.GetComponentsInChildren<LintasJawa.Engine.UI.Button>().Single(b => b.name == gearSwitch);
+        run.scene.StepUntil(() => MathF.Abs(run.body.speed) < 0.05f, 1200);
+        dr.Click();
+        run.scene.Step();
+        Assert.False(Pedal(pedals, "Gas").isActiveAndEnabled, "in reverse the forward gas is put away");
+        var reverseGas = Pedal(pedals, "GasMundur");
+        Assert.True(reverseGas.isActiveAndEnabled);
+        reverseGas.Press();
+        run.scene.StepSeconds(2f);
+        Assert.True(run.body.speed < -0.5f, $"the reverse gas backs the bus ({run.body.speed:0.0} m/s)");
+        reverseGas.Release();
+        dr.Click();
+        run.scene.Step();
+        Assert.True(Pedal(pedals, "Gas").isActiveAndEnabled, "back in drive the forward gas returns");
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using LintasJawa.Content.Buses;
 using LintasJawa.Content.Gameplay;
 using LintasJawa.Engine.Input;
 using LintasJawa.Game.Journey;
+using LintasJawa.Game.Vehicle;
 
 namespace LintasJawa.Game.Tests.Journey;
 
@@ -191,14 +192,16 @@ public sealed class DrivingPanelTests
             gm.rotateKiri, gm.rotateKanan, gm.rotateAtas, gm.rotateBawah,
             p.Wears(gm.LampuDepan), p.Wears(gm.LampuBelakang), p.Wears(gm.LampuBelakangG), p.Wears(gm.LampuRetingKiri),
             p.Wears(gm.LampuRetingKanan), p.Wears(gm.StroboLamp), gm.LampuJauh!.activeSelf, gm.LampuNyalaBelakang!.activeSelf,
-            gm.PanelMap!.activeSelf, gm.PanelKontrol!.activeSelf, gm.PanelSembunyi!.alpha, GameManager.LampuOn);
+            gm.PanelMap!.activeSelf, gm.PanelKontrol!.activeSelf, gm.PanelSembunyi!.alpha, GameManager.LampuOn,
+            p.Button("TombolGigiSetir").GetComponent<HandBreak>()!.ReverseGear);
     }
 
     public static TheoryData<int> KeyRows()
     {
         var rows = new TheoryData<int>();
         for (int i = 0; i < GameplayHud.Keys.Length; i++)
-            if (GameplayHud.Keys[i].key is not (KeyCode.F or KeyCode.G)) rows.Add(i);
+            // The stop buttons show only at a stop, the rear-door button only on an angkot.
+            if (GameplayHud.Keys[i].key is not (KeyCode.F or KeyCode.G or KeyCode.Alpha5)) rows.Add(i);
         return rows;
     }
 

@@ -16,10 +16,11 @@ public sealed class ControlStroboTests
         var on = new Material(m.LampuStroboOn!) { shader = "Strobo" };
         var off = m.LampuStroboOff!;
         int offVersion = off.version;
-        var strobe = rend.gameObject.AddComponent<StroboLamp>();
-        strobe.enabled = false;
+        // The test bus carries the glow and its control on the lamp; this test gives them its own sheet and shader.
+        var strobe = rend.GetComponent<StroboLamp>()!;
+        strobe.Animations.Clear();
         strobe.Animations.Add(new TAnimation { AnimTexture = new Texture(4, 4), XTiles = 2, YTiles = 1, PlayCount = 3 });
-        var control = rend.gameObject.AddComponent<ControlStrobo>();
+        var control = rend.GetComponent<ControlStrobo>()!;
         control.shader1 = "Strobo";
         strobe.enabled = true; // as a scene might leave it: the controller decides on the first frame
 

@@ -41,7 +41,7 @@ public sealed class GaugeTests
     [InlineData(3000f, 3, 10f, 6000f, "3", "36", 449.5f)]        // half the scale
     [InlineData(6000f, 5, 27.5f, 6000f, "5", "99", 325f)]        // the top of the scale
     [InlineData(9000f, 5, 40f, 6000f, "5", "144", 325f)]         // above the top: held at the end
-    [InlineData(-1500f, -1, -2.5f, 6000f, "1", "9", 511.75f)]    // rolling backward: gear 1, positive speed
+    [InlineData(-1500f, -1, -2.5f, 6000f, "R", "9", 511.75f)]    // rolling backward: the reverse mark, positive speed
     [InlineData(800f, 1, 12.4f / 3.6f, 6000f, "1", "12", 540.8f)] // speed rounds down below a half
     [InlineData(800f, 1, 12.6f / 3.6f, 6000f, "1", "13", 540.8f)] // and up above it
     [InlineData(3000f, 2, 5f, 0f, "2", "18", 574f)]              // no scale top set: the needle rests
@@ -63,7 +63,7 @@ public sealed class GaugeTests
 
     [Theory]
     [InlineData(true, 4500f, 3, 20f, 6000f, 4500f, "3", 387.25f)]       // engine speed and gear
-    [InlineData(true, -900f, -1, -3f, 6000f, 900f, "1", 536.65f)]       // reverse shows gear 1
+    [InlineData(true, -900f, -1, -3f, 6000f, 900f, "R", 536.65f)]       // reverse shows the reverse mark, not gear 1
     [InlineData(false, 4500f, 3, 20f, 120f, 72f, "untouched", 424.6f)]  // road speed; the label is left alone
     [InlineData(false, 600f, 0, -50f, 120f, 180f, "untouched", 325f)]   // fast backward: positive, held at the end
     public void AnalogGaugeShowsOneValue(bool rpmGauge, float rpm, int gear, float speed, float maxValue, float value, string label, float settled)
@@ -121,7 +121,7 @@ public sealed class GaugeTests
     }
 
     [Fact]
-    public void OnTheTestBusRollingBackwardShowsGearOneAndAPositiveSpeed()
+    public void OnTheTestBusRollingBackwardShowsTheReverseMarkAndAPositiveSpeed()
     {
         using var bus = new BusFixture(grade: 0.12f, frameTime: 1f / 60);
         var scene = bus.scene;
@@ -134,8 +134,8 @@ public sealed class GaugeTests
 
         Assert.True(bus.body.speed < -1f, "the bus rolls back down the slope");
         Assert.Equal(-1, bus.manager.simulatedGear);
-        Assert.Equal("1", combo.Gear!.text);
-        Assert.Equal("1", tacho.Gear!.text);
+        Assert.Equal("R", combo.Gear!.text);
+        Assert.Equal("R", tacho.Gear!.text);
         float kmh = MathF.Abs(bus.body.speed * 3.6f);
         Assert.Equal(MathF.Round(kmh, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.CurrentCulture), combo.Speed!.text);
         Assert.Equal(kmh, speedo.currentValue, 3);

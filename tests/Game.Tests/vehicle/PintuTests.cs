@@ -136,4 +136,25 @@ public sealed class PintuTests
         bus.scene.StepSeconds(5f);
         Assert.True(VectorMath.Angle(Tilted, doors.PintuKanan.localRotation) < 0.1f, "it ends shut");
     }
+
+    [Fact]
+    public void CopiesOfAVehicleWorkTheirOwnDoors()
+    {
+        using var scene = new SceneFixture();
+        var template = SceneObject.CreateTemplate("Van");
+        var door = new SceneObject("PintuKiri", template.transform).transform;
+        template.AddComponent<Pintu>().PintuKiri = door;
+        var first = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Pintu>()!;
+        var second = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Pintu>()!;
+        scene.Step();
+
+        first.BukaPintuKiri();
+        scene.StepSeconds(3f);
+
+        Assert.False(second.rotateKiri, "a button on one copy leaves the other's wish alone");
+        Assert.True(second.kiri);
+        Assert.Equal(0f, VectorMath.Angle(Quaternion.Identity, second.PintuKiri!.localRotation));
+        Assert.True(VectorMath.Angle(Quaternion.Identity, first.PintuKiri!.localRotation) > 70f, "the pressed copy's own door opened");
+        Assert.NotSame(first.PintuKiri, second.PintuKiri);
+    }
 }

@@ -1,3 +1,4 @@
+using LintasJawa.Engine.Input;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Vehicle;
 
@@ -196,6 +197,50 @@ public sealed class SetirTests
             scene.Step();
         }
         // The pointer never left the dead zone; the drag still counts once it moved 6 px.
+        Assert.Equal(0f, setir.wheelAngle);
+    }
+
+    [Theory]
+    [InlineData(1600f, 900f)]  // a bigger window
+    [InlineData(1920f, 1080f)] // full screen
+    [InlineData(1024f, 600f)]  // a smaller one
+    public void AfterAResizeAQuarterTurnStillTurnsTheWheelNinetyDegrees(float width, float height)
+    {
+        using var scene = new SceneFixture();
+        var setir = MakeWheel(scene);
+        UISystem.headlessScreenSize = new Vector2(width, height);
+        scene.Step(2);
+        var centre = new Vector2(width / 2f, height / 2f);
+        Assert.Equal(centre, setir.wheelCenter);
+
+        Vector2 At(float degrees) => centre + new Vector2(MathF.Sin(degrees * MathF.PI / 180f), -MathF.Cos(degrees * MathF.PI / 180f)) * 100f;
+        scene.input.MoveMouse(At(0f));
+        scene.input.SetMouseButton(0, true);
+        scene.Step();
+        for (int deg = 10; deg <= 90; deg += 10)
+        {
+            scene.input.MoveMouse(At(deg));
+            scene.Step();
+        }
+        Assert.Equal(90f, setir.wheelAngle, 1);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.RightArrow, 1f)]
+    [InlineData(KeyCode.A, -1f)]
+    public void SteeringWithTheKeysTurnsTheWheelOnScreen(KeyCode key, float side)
+    {
+        using var scene = new SceneFixture();
+        var setir = MakeWheel(scene);
+        scene.input.Press(key);
+        scene.StepSeconds(1f);
+
+        Assert.Equal(side * setir.maxAngle, setir.wheelAngle, 1);
+        Assert.Equal(-side * (setir.maxAngle - 360f), NormalisedZ(setir), 1); // clockwise on screen: 500 degrees is a full turn and 140 more
+        Assert.Equal(side, LintasJawa.Engine.Input.TouchControls.GetAxis("Horizontal"), 3);
+
+        scene.input.Release(key);
+        scene.StepSeconds(2f);
         Assert.Equal(0f, setir.wheelAngle);
     }
 }
