@@ -1,10 +1,10 @@
-using LintasJawa.Engine.Hosts;
-using LintasJawa.Engine.Physics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using LintasJawa.Engine.Hosts;
+using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
 using JBody = Jitter2.Dynamics.RigidBody;
 

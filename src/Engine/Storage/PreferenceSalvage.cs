@@ -234,7 +234,13 @@ internal static class PreferenceSalvage
             int length = t switch
             {
                 0 or 8 or 9 => 0,
-                1 => 1, 2 => 2, 3 => 3, 4 => 4, 5 => 6, 6 => 8, 7 => 8,
+                1 => 1,
+                2 => 2,
+                3 => 3,
+                4 => 4,
+                5 => 6,
+                6 => 8,
+                7 => 8,
                 >= 12 => (int)Math.Min(int.MaxValue, (t - 12) / 2),
                 _ => -1,
             };

@@ -29,32 +29,32 @@ public sealed class PreferenceRecoveryTests
         switch (how)
         {
             case "write-locked":
-            {
-                // Another program in the middle of a write: in WAL mode it still lets readers in.
-                var c = StoreFiles.Connect(path);
-                StoreFiles.Execute(c, "BEGIN IMMEDIATE; INSERT INTO prefs VALUES ('other', 0, 1)");
-                return new Undo(() => { StoreFiles.Execute(c, "COMMIT"); c.Dispose(); });
-            }
+                {
+                    // Another program in the middle of a write: in WAL mode it still lets readers in.
+                    var c = StoreFiles.Connect(path);
+                    StoreFiles.Execute(c, "BEGIN IMMEDIATE; INSERT INTO prefs VALUES ('other', 0, 1)");
+                    return new Undo(() => { StoreFiles.Execute(c, "COMMIT"); c.Dispose(); });
+                }
             case "exclusive-locked":
-            {
-                // A rollback-journal file under an exclusive lock: not even reads get in.
-                StoreFiles.Execute(path, "PRAGMA journal_mode=DELETE");
-                var c = StoreFiles.Connect(path);
-                StoreFiles.Execute(c, "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE; INSERT INTO prefs VALUES ('other', 0, 1)");
-                return new Undo(() => { StoreFiles.Execute(c, "COMMIT"); c.Dispose(); });
-            }
+                {
+                    // A rollback-journal file under an exclusive lock: not even reads get in.
+                    StoreFiles.Execute(path, "PRAGMA journal_mode=DELETE");
+                    var c = StoreFiles.Connect(path);
+                    StoreFiles.Execute(c, "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE; INSERT INTO prefs VALUES ('other', 0, 1)");
+                    return new Undo(() => { StoreFiles.Execute(c, "COMMIT"); c.Dispose(); });
+                }
             case "read-only-file":
                 StoreFiles.SetReadOnly(path, true);
                 Assert.ThrowsAny<Exception>(() => File.AppendAllText(path, "x")); // the stand-in really refuses writes
                 return new Undo(() => StoreFiles.SetReadOnly(path, false));
             default: // read-only-folder: read-only media, the file in rollback-journal mode as a copy would be
-            {
-                StoreFiles.Execute(path, "PRAGMA journal_mode=DELETE");
-                string folder = Path.GetDirectoryName(path)!;
-                StoreFiles.SetReadOnly(folder, true);
-                Assert.ThrowsAny<Exception>(() => File.WriteAllText(Path.Combine(folder, "probe"), "x"));
-                return new Undo(() => StoreFiles.SetReadOnly(folder, false));
-            }
+                {
+                    StoreFiles.Execute(path, "PRAGMA journal_mode=DELETE");
+                    string folder = Path.GetDirectoryName(path)!;
+                    StoreFiles.SetReadOnly(folder, true);
+                    Assert.ThrowsAny<Exception>(() => File.WriteAllText(Path.Combine(folder, "probe"), "x"));
+                    return new Undo(() => StoreFiles.SetReadOnly(folder, false));
+                }
         }
     }
 

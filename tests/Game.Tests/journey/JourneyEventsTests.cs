@@ -1,5 +1,5 @@
-using LintasJawa.Game.Journey;
 using LintasJawa.Engine.Storage;
+using LintasJawa.Game.Journey;
 using Microsoft.Data.Sqlite;
 
 namespace LintasJawa.Game.Tests.Journey;
