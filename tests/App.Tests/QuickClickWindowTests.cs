@@ -13,6 +13,52 @@ public sealed class QuickClickWindowTests
     [DllImport("libX11.so.6")] private static extern int XSync(IntPtr display, int discard);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delay);
+    [DllImport("libXtst.so.6")] private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);
+    [DllImport("libX11.so.6")] private static extern byte XKeysymToKeycode(IntPtr display, ulong keysym);
+
+    /// <summary>Counts the frames on which Z reads as pressed.</summary>
+    sealed class KeyCounter : Component
+    {
+        public int downs;
+
+        protected override void Update()
+        {
+            if (Engine.Input.Input.GetKeyDown(Engine.Input.KeyCode.Z)) downs++;
+        }
+    }
+
+    [WindowFact]
+    public void AKeyPressedAndLetGoBackToBackIsPressedOnce()
+    {
+        string folder = SceneFixture.NewDataFolder();
+        var x = XOpenDisplay(IntPtr.Zero);
+        Assert.NotEqual(IntPtr.Zero, x);
+        try
+        {
+            using var host = new WindowHost(dataFolder: folder);
+            var counter = new SceneObject("keys").AddComponent<KeyCounter>();
+            host.Run(maxFrames: 5);
+            // The keyboard goes where the pointer is on a desktop without a window manager.
+            var window = Raylib.GetWindowPosition();
+            XTestFakeMotionEvent(x, -1, (int)window.X + 300, (int)window.Y + 200, 0);
+            XSync(x, 0);
+            host.Run(maxFrames: 5);
+
+            uint z = XKeysymToKeycode(x, 0x7a); // XK_z
+            for (int tap = 1; tap <= 3; tap++)
+            {
+                XTestFakeKeyEvent(x, z, 1, 0);
+                XTestFakeKeyEvent(x, z, 0, 0);
+                XSync(x, 0);
+                host.Run(maxFrames: 6);
+                Assert.True(tap == counter.downs, $"tap {tap}: Z read as pressed on {counter.downs} frames in all");
+            }
+        }
+        finally
+        {
+            XCloseDisplay(x);
+        }
+    }
 
     [WindowFact]
     public void APressAndReleaseSentBackToBackClickTheButtonOnce()

@@ -10,7 +10,8 @@ public static partial class Input
     internal static InputState previous = new();
 
     public static bool GetKey(KeyCode key) => current.keys[(int)key];
-    public static bool GetKeyDown(KeyCode key) => current.keys[(int)key] && !previous.keys[(int)key];
+    /// <summary>Pressed since the last frame, even when already let go again (a quick tap).</summary>
+    public static bool GetKeyDown(KeyCode key) => current.keyPresses[(int)key] || (current.keys[(int)key] && !previous.keys[(int)key]);
     public static bool GetKeyUp(KeyCode key) => !current.keys[(int)key] && previous.keys[(int)key];
 
     public static bool anyKey
@@ -48,6 +49,7 @@ public static partial class Input
         current.mouseDelta = Vector2.Zero;
         Array.Clear(current.mousePresses);
         Array.Clear(current.mouseReleases);
+        Array.Clear(current.keyPresses);
         backend.Poll(current);
         FrameAdvanced?.Invoke();
     }

@@ -6,6 +6,12 @@ public sealed class InputState
     public const int MouseButtons = 3;
 
     public readonly bool[] keys = new bool[(int)KeyCode.Count];
+
+    /// <summary>
+    /// Keys pressed since the last frame, as the device reported them: a key tapped and let go between
+    /// two frames reads "up" on both, and would be lost on the held state alone.
+    /// </summary>
+    public readonly bool[] keyPresses = new bool[(int)KeyCode.Count];
     public readonly bool[] mouseButtons = new bool[MouseButtons];
 
     /// <summary>
@@ -25,6 +31,7 @@ public sealed class InputState
     internal void CopyTo(InputState other)
     {
         Array.Copy(keys, other.keys, keys.Length);
+        Array.Copy(keyPresses, other.keyPresses, keyPresses.Length);
         Array.Copy(mouseButtons, other.mouseButtons, mouseButtons.Length);
         Array.Copy(mousePresses, other.mousePresses, mousePresses.Length);
         Array.Copy(mouseReleases, other.mouseReleases, mouseReleases.Length);
@@ -48,9 +55,24 @@ public sealed class SimulatedInput : InputBackend
 {
     readonly InputState _next = new();
 
-    public void Press(KeyCode key) => _next.keys[(int)key] = true;
+    public void Press(KeyCode key)
+    {
+        if (!_next.keys[(int)key]) _next.keyPresses[(int)key] = true;
+        _next.keys[(int)key] = true;
+    }
     public void Release(KeyCode key) => _next.keys[(int)key] = false;
-    public void SetKey(KeyCode key, bool down) => _next.keys[(int)key] = down;
+    public void SetKey(KeyCode key, bool down)
+    {
+        if (down) Press(key);
+        else Release(key);
+    }
+
+    /// <summary>A press and a release of <paramref name="key"/> within one frame, as a quick tap gives.</summary>
+    public void Tap(KeyCode key)
+    {
+        Press(key);
+        Release(key);
+    }
 
     public void MoveMouse(Vector2 position)
     {
@@ -94,5 +116,6 @@ public sealed class SimulatedInput : InputBackend
         _next.typed.Clear();
         Array.Clear(_next.mousePresses);
         Array.Clear(_next.mouseReleases);
+        Array.Clear(_next.keyPresses);
     }
 }

@@ -16,6 +16,17 @@ internal sealed class RaylibInput : InputBackend, IDisposable
 
     static readonly KeyboardKey[] Map = BuildMap();
 
+    /// <summary>Our key for each of the window library's key numbers that we read.</summary>
+    static readonly Dictionary<int, KeyCode> FromRaylib = BuildReverseMap();
+
+    static Dictionary<int, KeyCode> BuildReverseMap()
+    {
+        var reverse = new Dictionary<int, KeyCode>();
+        for (int i = 1; i < Map.Length; i++)
+            if (Map[i] != KeyboardKey.Null) reverse.TryAdd((int)Map[i], (KeyCode)i);
+        return reverse;
+    }
+
     static KeyboardKey[] BuildMap()
     {
         var m = new KeyboardKey[(int)KeyCode.Count];
@@ -68,6 +79,10 @@ internal sealed class RaylibInput : InputBackend, IDisposable
     {
         for (int i = 1; i < Map.Length; i++)
             if (Map[i] != KeyboardKey.Null) state.keys[i] = Raylib.IsKeyDown(Map[i]);
+        // The window library queues every press, also one already let go within this poll.
+        int pressed;
+        while ((pressed = Raylib.GetKeyPressed()) != 0)
+            if (FromRaylib.TryGetValue(pressed, out var code)) state.keyPresses[(int)code] = true;
         _raw?.Drain(_rawPresses, _rawReleases);
         // Raw events are the whole desktop's: only those over the window are ours.
         bool over = Raylib.IsCursorOnScreen();
