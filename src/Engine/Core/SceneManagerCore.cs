@@ -4,7 +4,7 @@ using System.Diagnostics;
 namespace LintasJawa.Engine;
 
 /// <summary>The running scenes of one game and the loads in progress.</summary>
-internal sealed class SceneManagerCore
+internal sealed partial class SceneManagerCore
 {
     sealed class Job
     {
@@ -164,60 +164,6 @@ internal sealed class SceneManagerCore
             if (IsPendingAdditive(_jobs[k])) CancelAt(k);
     }
 
-    /// <summary>Objects an unload removes at least, each frame, whatever the time budget.</summary>
-    internal const int MinDestroysPerFrame = 32;
-
-    /// <summary>However big the scene, an unload is done within this many frames.</summary>
-    internal const int UnloadFramesAtMost = 90;
-
-    bool RunUnload(Job job, Stopwatch clock)
-    {
-        var scene = job.scene;
-        if (scene == null)
-        {
-            foreach (var s in loaded)
-                if (s.name == job.op.sceneName) { scene = s; break; }
-            job.scene = scene;
-        }
-        if (scene == null || !loaded.Contains(scene))
-        {
-            job.op.error = $"Scene '{job.op.sceneName}' is not loaded.";
-            Log.Warning($"Unload: scene '{job.op.sceneName}' is not loaded.");
-            return true;
-        }
-        // A terrain holds thousands of objects, a few groups of them thousands strong: take it down one
-        // object at a time, always the last leaf, so no frame takes a whole group at once.
-        if (job.perFrame == 0)
-        {
-            int count = 0;
-            foreach (var root in scene.rootObjects) count += CountTree(root.transform);
-            job.total = count;
-            job.perFrame = Math.Max(MinDestroysPerFrame, (count + UnloadFramesAtMost - 1) / UnloadFramesAtMost);
-        }
-        int destroyed = 0;
-        while (scene.rootObjects.Count > 0)
-        {
-            var t = scene.rootObjects[^1].transform;
-            while (t.childCount > 0) t = t.GetChild(t.childCount - 1);
-            t.gameObject.DestroyNow();
-            job.chunks++;
-            if (++destroyed >= job.perFrame && clock.Elapsed.TotalMilliseconds >= budgetMs)
-            {
-                job.op.Report(0.9f * job.chunks / Math.Max(1, job.total));
-                return false;
-            }
-        }
-        DestroyScene(scene);
-        return true;
-    }
-
-    static int CountTree(Transform t)
-    {
-        int n = 1;
-        for (int i = 0; i < t.childCount; i++) n += CountTree(t.GetChild(i));
-        return n;
-    }
-
     bool RunLoad(Job job, Stopwatch clock)
     {
         if (job.activating != null) return ContinueActivation(job, clock);
@@ -319,91 +265,6 @@ internal sealed class SceneManagerCore
         }
         job.op.scene = null;
         return true;
-    }
-
-    void Activate(Job job)
-    {
-        var scene = job.scene!;
-        if (!job.additive)
-        {
-            foreach (var old in loaded.ToArray()) DestroyScene(old);
-            DropAdditiveLoadsBefore(job);
-            _runtime.OnSingleLoad();
-        }
-        loaded.Add(scene);
-        if (!job.additive || _active == null) _active = scene;
-        scene.isLoaded = true;
-        var woke = _runtime.scratchObjects;
-        int start = woke.Count;
-        foreach (var root in scene.rootObjects.ToArray())
-        {
-            // Collect the whole scene first so every creation step runs before any enable step.
-            root.RefreshLiveCollectOnly(woke);
-        }
-        _runtime.RunActivation(woke, start);
-        Wiring.CheckInDevelopment(scene);
-        Scenes.RaiseLoaded(scene);
-    }
-
-    /// <summary>
-    /// An asynchronous load brings its scene live a batch of objects a frame (parents before children,
-    /// creation steps before enable steps within each batch), so a big terrain does not stall the frame
-    /// it appears in. The operation is done once every object is live.
-    /// </summary>
-    void BeginActivation(Job job)
-    {
-        var scene = job.scene!;
-        if (!job.additive)
-        {
-            foreach (var old in loaded.ToArray()) DestroyScene(old);
-            DropAdditiveLoadsBefore(job);
-            _runtime.OnSingleLoad();
-        }
-        loaded.Add(scene);
-        if (!job.additive || _active == null) _active = scene;
-        scene.isLoaded = true;
-        var order = new List<SceneObject>();
-        var stack = new Stack<SceneObject>();
-        for (int i = scene.rootObjects.Count - 1; i >= 0; i--) stack.Push(scene.rootObjects[i]);
-        while (stack.Count > 0)
-        {
-            var o = stack.Pop();
-            order.Add(o);
-            var children = o.transform.children;
-            for (int i = children.Count - 1; i >= 0; i--) stack.Push(children[i].gameObject);
-        }
-        job.activating = order;
-        job.activated = 0;
-    }
-
-    bool ContinueActivation(Job job, Stopwatch clock)
-    {
-        var order = job.activating!;
-        var woke = _runtime.scratchObjects;
-        int start = woke.Count;
-        int done = 0;
-        while (job.activated < order.Count)
-        {
-            order[job.activated++].GoLiveAlone(_runtime, woke);
-            if (++done >= MinActivationsPerFrame && clock.Elapsed.TotalMilliseconds >= budgetMs) break;
-        }
-        _runtime.RunActivation(woke, start);
-        job.op.Report(0.9f + 0.1f * job.activated / Math.Max(1, order.Count));
-        if (job.activated < order.Count) return false;
-        job.activating = null;
-        Wiring.CheckInDevelopment(job.scene!);
-        Scenes.RaiseLoaded(job.scene!);
-        return true;
-    }
-
-    void DestroyScene(Scene scene)
-    {
-        foreach (var root in scene.rootObjects.ToArray()) root.DestroyNow();
-        scene.rootObjects.Clear();
-        scene.isLoaded = false;
-        loaded.Remove(scene);
-        if (_active == scene) _active = loaded.Count > 0 ? loaded[0] : null;
-        Scenes.RaiseUnloaded(scene);
     }
 
     public void MoveToScene(SceneObject root, Scene target)
