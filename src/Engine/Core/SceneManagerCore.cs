@@ -112,6 +112,8 @@ internal sealed partial class SceneManagerCore
         job.op.Finish();
     }
 
+    readonly Stopwatch _clock = new();
+
     /// <summary>
     /// Advances loads and unloads; the first job in the queue goes first, so loads happen in request
     /// order, except that a load held back after building lets the jobs behind it run, and a load that
@@ -120,7 +122,10 @@ internal sealed partial class SceneManagerCore
     public void Advance()
     {
         if (_jobs.Count == 0) return;
-        var clock = Stopwatch.StartNew();
+        // One clock for every frame: a held load sits in the queue for many frames, and a new
+        // stopwatch each frame was the drive's only steady garbage while the next terrain waited.
+        var clock = _clock;
+        clock.Restart();
         int i = 0;
         while (i < _jobs.Count)
         {
