@@ -5,7 +5,8 @@ namespace LintasJawa.Engine;
 /// <summary>Bringing a built scene live.</summary>
 internal sealed partial class SceneManagerCore
 {
-    void Activate(Job job)
+    /// <summary>Makes the job's scene one of the loaded ones; a single load first takes down every other.</summary>
+    Scene Enlist(Job job)
     {
         var scene = job.scene!;
         if (!job.additive)
@@ -17,6 +18,12 @@ internal sealed partial class SceneManagerCore
         loaded.Add(scene);
         if (!job.additive || _active == null) _active = scene;
         scene.isLoaded = true;
+        return scene;
+    }
+
+    void Activate(Job job)
+    {
+        var scene = Enlist(job);
         var woke = _runtime.scratchObjects;
         int start = woke.Count;
         foreach (var root in scene.rootObjects.ToArray())
@@ -36,16 +43,7 @@ internal sealed partial class SceneManagerCore
     /// </summary>
     void BeginActivation(Job job)
     {
-        var scene = job.scene!;
-        if (!job.additive)
-        {
-            foreach (var old in loaded.ToArray()) DestroyScene(old);
-            DropAdditiveLoadsBefore(job);
-            _runtime.OnSingleLoad();
-        }
-        loaded.Add(scene);
-        if (!job.additive || _active == null) _active = scene;
-        scene.isLoaded = true;
+        var scene = Enlist(job);
         var order = new List<SceneObject>();
         var stack = new Stack<SceneObject>();
         for (int i = scene.rootObjects.Count - 1; i >= 0; i--) stack.Push(scene.rootObjects[i]);
