@@ -161,7 +161,41 @@ public sealed class PreferenceRecoveryTests
     /// <summary>Runs the writer's probe (open the store, print what it found) as another user when we are root.</summary>
     static (int exit, string output) Probe(string folder, params string[] runAs)
     {
-        var writer = Path.Combine(AppContext.BaseDirectory, "LintasJawa.PrefsWriter.dll");
+        // Another user may not reach our build folder (a checkout under a private temp folder):
+        // that user runs a copy of it in a folder anyone can read.
+        string? copy = runAs.Length > 0 ? ReadableCopyOfBuild() : null;
+        var writer = Path.Combine(copy ?? AppContext.BaseDirectory, "LintasJawa.PrefsWriter.dll");
+        try
+        {
+            return Run(writer, folder, runAs);
+        }
+        finally
+        {
+            if (copy != null) Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    static string ReadableCopyOfBuild()
+    {
+        string copy = Path.Combine(Path.GetTempPath(), "lintasjawa-probe-" + Guid.NewGuid().ToString("N"));
+        const UnixFileMode Readable = (UnixFileMode)0x1ed; // rwxr-xr-x
+        foreach (var dir in Directory.GetDirectories(AppContext.BaseDirectory, "*", SearchOption.AllDirectories).Prepend(AppContext.BaseDirectory))
+        {
+            string target = Path.Combine(copy, Path.GetRelativePath(AppContext.BaseDirectory, dir));
+            Directory.CreateDirectory(target);
+            File.SetUnixFileMode(target, Readable);
+            foreach (var file in Directory.GetFiles(dir))
+            {
+                string to = Path.Combine(target, Path.GetFileName(file));
+                File.Copy(file, to);
+                File.SetUnixFileMode(to, Readable);
+            }
+        }
+        return copy;
+    }
+
+    static (int exit, string output) Run(string writer, string folder, string[] runAs)
+    {
         var start = new ProcessStartInfo(runAs.Length > 0 ? runAs[0] : DotnetHost())
         {
             RedirectStandardOutput = true,
