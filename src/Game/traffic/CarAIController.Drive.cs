@@ -67,7 +67,7 @@ public sealed partial class CarAIController
         }
         else moveBrake = false;
 
-        if (d > path.walkPointThreshold)
+        if (d > path.walkPointThreshold && !Passed(path.finishPos, d))
         {
             if (isABike && Time.deltaTime > 0f)
             {
@@ -78,6 +78,17 @@ public sealed partial class CarAIController
             return;
         }
         Reached(path);
+    }
+
+    /// <summary>
+    /// A car at speed seldom runs over its lane point to within the threshold: one it has already left
+    /// behind, close by, counts as reached, or the car would turn round for it and lose its way.
+    /// </summary>
+    bool Passed(Vector3 point, float levelDistance)
+    {
+        if (levelDistance >= LookOnDistance) return false;
+        var forward = transform.forward;
+        return forward.X * (point.X - transform.position.X) + forward.Z * (point.Z - transform.position.Z) <= 0f;
     }
 
     /// <summary>The lane point is reached: on to the next, round again on a loop, or back to the pool at the end of an open road.</summary>
