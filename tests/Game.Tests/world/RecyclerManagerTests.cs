@@ -131,22 +131,26 @@ public sealed class RecyclerManagerTests
     }
 
     [Fact]
-    public void HandingBackRemovesTheLanePathAtOnceSoASpawnInTheSameFrameHasOne()
+    public void HandingBackRemovesTheLanePathAndDriverAtOnceSoASpawnInTheSameFrameHasOne()
     {
         using var scene = new SceneFixture();
         Manager(scene, new RecycleBin { label = "car", MaxItems = 1, Template = Template("car") });
         var car = RecyclerManager.Spawn("car", Vector3.Zero, Quaternion.Identity)!;
         car.AddComponent<MovePath>();
+        car.AddComponent<CarAIController>();
         scene.Step();
 
         car.Recycle();
         var again = RecyclerManager.Spawn("car", Vector3.Zero, Quaternion.Identity)!;
         Assert.Same(car, again);
         Assert.Null(again.GetComponent<MovePath>());
+        Assert.Null(again.GetComponent<CarAIController>());
         again.AddComponent<MovePath>();
-        Assert.Single(again.GetComponents<MovePath>());
+        var driver = again.AddComponent<CarAIController>();
+        Assert.Same(again.GetComponent<MovePath>(), driver.movePath);
         scene.Step();
         Assert.Single(again.GetComponents<MovePath>());
+        Assert.Single(again.GetComponents<CarAIController>());
     }
 
     [Fact]
