@@ -33,6 +33,8 @@ public sealed class TrafficBench : IBenchmarkCase
             }
             int against = int.TryParse(options.Value("--against"), out var a) ? a : 0;
             float standSeconds = options.Quick ? 8f : 20f;
+            // A short unreported round first, so the code is compiled before either count is timed.
+            Standing(report, cars, 2f, print: false);
             var first = Standing(report, cars, standSeconds);
             if (first == null || against <= 0) return;
             var second = Standing(report, against, standSeconds);
@@ -43,9 +45,9 @@ public sealed class TrafficBench : IBenchmarkCase
         }
 
         string density = options.Value("--density") ?? "High";
-        if (density is not ("Low" or "Medium" or "High"))
+        if (density is not ("Low" or "Medium" or "High" or "None"))
         {
-            report.Fail($"unknown density '{density}': Low, Medium or High");
+            report.Fail($"unknown density '{density}': Low, Medium, High, or None for the bare drive");
             return;
         }
         Driving(report, density, seconds);
@@ -74,7 +76,10 @@ public sealed class TrafficBench : IBenchmarkCase
             pilot.Drive(run.body!);
             run.Step();
         }
-        int spawnedBefore = Spawned(roads), aliveBefore = Alive(roads);
+        var reasons = new int[Enum.GetValues<HandBackReason>().Length];
+        void Count(CarAIController _, HandBackReason why) => reasons[(int)why]++;
+        CarAIController.HandedBack += Count;
+        int spawnedBefore = Spawned(roads), aliveBefore = Alive(roads), withTerrainBefore = WithTerrain(roads);
         float start = Time.time;
         while (Time.time - start < seconds && run.body != null)
         {
@@ -94,6 +99,7 @@ public sealed class TrafficBench : IBenchmarkCase
                 aliveMax = Math.Max(aliveMax, alive);
             }
         }
+        CarAIController.HandedBack -= Count;
         float minutes = (Time.time - start) / 60f;
         int spawns = Spawned(roads) - spawnedBefore;
         int backs = spawns - (Alive(roads) - aliveBefore);
@@ -106,10 +112,24 @@ public sealed class TrafficBench : IBenchmarkCase
         report.Metric("traffic.spawns_per_minute", spawns / minutes, "");
         report.Metric("traffic.handbacks_per_minute", backs / minutes, "");
         report.Metric("traffic.allocated_per_frame", bytes / (double)Math.Max(1, steadyFrames), "bytes");
+        foreach (var why in Enum.GetValues<HandBackReason>())
+            report.Metric($"traffic.handbacks.{why}", reasons[(int)why], "");
+        report.Metric("traffic.handbacks.TerrainUnloaded", WithTerrain(roads) - withTerrainBefore, "");
     }
 
-    /// <summary>Exactly <paramref name="cars"/> cars on the lanes nearest the bus standing at Jakarta; the frame and physics cost per frame.</summary>
-    static (double frameMs, double physicsMs)? Standing(BenchReport report, int cars, float seconds)
+    static int WithTerrain(TrafficManager[] roads)
+    {
+        int total = 0;
+        foreach (var r in roads) total += r.handedBackWithTerrain;
+        return total;
+    }
+
+    /// <summary>
+    /// <paramref name="cars"/> cars driving the lanes around the bus standing at Jakarta; a car that goes
+    /// back to its pool is replaced on a free place between timed frames, so the count holds. The frame
+    /// and physics cost per frame.
+    /// </summary>
+    static (double frameMs, double physicsMs)? Standing(BenchReport report, int cars, float seconds, bool print = true)
     {
         using var run = new GameplayRun("Jakarta", "Bandung", () => PreferenceStore.SetString(PrefKeys.Traffic, "None")).Start();
         if (!run.WaitForTerrain())
@@ -121,19 +141,30 @@ public sealed class TrafficBench : IBenchmarkCase
         foreach (var bin in pools.Pools) bin.MaxItems = Math.Max(bin.MaxItems, cars / pools.Pools.Length + 1);
         var bus = run.player!.transform.position;
         var spots = LaneSpots(run.manager.TrafficHight!.GetComponentsInChildren<TrafficManager>(includeInactive: true), bus);
-        int placed = 0;
-        for (int i = 0; i < spots.Count && placed < cars; i++)
+        var out_ = new List<SceneObject>();
+        int next = 0;
+        void TopUp()
         {
-            var (road, lane, at, facing) = spots[i];
-            var car = RecyclerManager.Spawn("Car" + (placed % pools.Pools.Length + 1), at + Vector3.UnitY * 0.3f, Engine.VectorMath.LookRotation(facing));
-            if (car == null) continue;
-            var path = car.AddComponent<MovePath>();
-            path.walkPath = road;
-            placed++;
+            out_.RemoveAll(c => !c.activeSelf || c.GetComponent<CarAIController>() == null);
+            for (int tries = 0; tries < spots.Count && out_.Count < cars; tries++)
+            {
+                var (road, lane, at, facing) = spots[next];
+                next = (next + 1) % spots.Count;
+                if (out_.Any(c => Taken(c, at))) continue;
+                var car = RecyclerManager.Spawn("Car" + (next % pools.Pools.Length + 1), at + Vector3.UnitY * 0.3f, Engine.VectorMath.LookRotation(facing));
+                if (car == null) continue;
+                var path = car.AddComponent<MovePath>();
+                path.walkPath = road;
+                road.CarInitialize(car.AddComponent<CarAIController>());
+                int column = ColumnBehind(road, lane, at);
+                path.InitStartPosition(lane, column, road.loopPath, road._forward[lane]);
+                out_.Add(car);
+            }
         }
-        if (placed < cars)
+        TopUp();
+        if (out_.Count < cars)
         {
-            report.Fail($"only {placed} of {cars} cars found room on the lanes");
+            report.Fail($"only {out_.Count} of {cars} cars found room on the lanes");
             return null;
         }
         var timings = run.runtime.timings;
@@ -141,7 +172,7 @@ public sealed class TrafficBench : IBenchmarkCase
         var frames = new List<double>();
         var physics = new List<double>();
         var clock = new Stopwatch();
-        long bytes = 0;
+        long bytes = 0, aliveSum = 0;
         float start = Time.time;
         while (Time.time - start < seconds)
         {
@@ -152,15 +183,41 @@ public sealed class TrafficBench : IBenchmarkCase
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             frames.Add(clock.Elapsed.TotalMilliseconds);
             physics.Add(timings.Milliseconds(FramePhase.Physics));
+            if (frames.Count % 15 == 0) TopUp();
+            aliveSum += out_.Count;
         }
-        report.Metric($"traffic.cars{cars}.frame_mean", frames.Average(), "ms");
-        report.Metric($"traffic.cars{cars}.frame_p99", Measure.Percentile(frames, 99), "ms");
-        report.Metric($"traffic.cars{cars}.physics_mean", physics.Average(), "ms");
-        report.Metric($"traffic.cars{cars}.allocated_per_frame", bytes / (double)frames.Count, "bytes");
+        if (print)
+        {
+            report.Metric($"traffic.cars{cars}.alive_mean", aliveSum / (double)frames.Count, "");
+            report.Metric($"traffic.cars{cars}.frame_mean", frames.Average(), "ms");
+            report.Metric($"traffic.cars{cars}.frame_p99", Measure.Percentile(frames, 99), "ms");
+            report.Metric($"traffic.cars{cars}.physics_mean", physics.Average(), "ms");
+            report.Metric($"traffic.cars{cars}.allocated_per_frame", bytes / (double)frames.Count, "bytes");
+        }
         return (frames.Average(), physics.Average());
     }
 
-    /// <summary>Places on the lanes of Terrain2's roads every 14 m, nearest the bus first, leaving the bus's own 25 m clear.</summary>
+    /// <summary>The lane column at or just behind <paramref name="at"/> in the lane's own direction.</summary>
+    static int ColumnBehind(TrafficManager road, int lane, Vector3 at)
+    {
+        int n = road.pointLength[0] - 2, best = 1;
+        float bestD = float.MaxValue;
+        for (int j = 1; j < n; j++)
+        {
+            float d = Vector3.DistanceSquared(road.points![lane, j], at) + Vector3.DistanceSquared(road.points[lane, j + 1], at);
+            if (d < bestD) { bestD = d; best = j; }
+        }
+        return best;
+    }
+
+    /// <summary>A car stands within 10 m of the place in the same lane (less than 2.8 m to its side).</summary>
+    static bool Taken(SceneObject car, Vector3 at)
+    {
+        var offset = at - car.transform.position;
+        return offset.LengthSquared() < 100f && MathF.Abs(Vector3.Dot(offset, car.transform.right)) < 2.8f;
+    }
+
+    /// <summary>Places on the lanes of Terrain2's roads every 10 m, nearest the bus first, leaving the bus's own 25 m clear.</summary>
     static List<(TrafficManager road, int lane, Vector3 at, Vector3 facing)> LaneSpots(TrafficManager[] roads, Vector3 bus)
     {
         var spots = new List<(TrafficManager, int, Vector3, Vector3, float)>();
@@ -177,11 +234,11 @@ public sealed class TrafficBench : IBenchmarkCase
                     var b = road.points[lane, j + 1];
                     float length = Vector3.Distance(a, b);
                     var facing = road._forward[lane] ? b - a : a - b;
-                    for (float d = 0; d < length; d += 14f)
+                    for (float d = 0; d < length; d += 10f)
                     {
                         var at = Vector3.Lerp(a, b, d / length);
                         float away = Vector3.Distance(at, bus);
-                        if (away > 25f && away < 330f && !spots.Any(p => Vector3.DistanceSquared(p.Item3, at) < 3.2f * 3.2f))
+                        if (away > 25f && away < 345f && !spots.Any(p => Vector3.DistanceSquared(p.Item3, at) < 3.2f * 3.2f))
                             spots.Add((road, lane, at, facing, away));
                     }
                 }
