@@ -20,7 +20,7 @@ namespace LintasJawa.Bench;
 public sealed class DriveBench : IBenchmarkCase
 {
     public string Name => "drive";
-    public string Description => "drive --from Jakarta --to Bandung [--window [--quality Medium]] [--slow MS] [--seconds S] [--test-terrains]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
+    public string Description => "drive --from Jakarta --to Bandung [--window [--quality Medium]] [--slow MS] [--seconds S] [--traffic Low|Medium|High|None] [--test-terrains]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
 
     static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
     static readonly FramePhase[] Phases = Enum.GetValues<FramePhase>();
@@ -82,6 +82,12 @@ public sealed class DriveBench : IBenchmarkCase
             report.Fail($"unknown quality '{quality}': Low, Medium or High");
             return;
         }
+        string? traffic = options.Value("--traffic");
+        if (traffic is not (null or "Low" or "Medium" or "High" or "None"))
+        {
+            report.Fail($"unknown traffic density '{traffic}': Low, Medium, High or None");
+            return;
+        }
         double slowMs = double.TryParse(options.Value("--slow"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var given)
             ? given : windowed ? 1000.0 / 60 : 4.0;
         float maxSeconds = float.TryParse(options.Value("--seconds"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : float.MaxValue;
@@ -99,7 +105,7 @@ public sealed class DriveBench : IBenchmarkCase
             if (captureDir != null)
                 foreach (var part in (options.Value("--capture-at") ?? "10,25,40").Split(','))
                     if (float.TryParse(part, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var at)) captures.Add(at);
-            Drive(report, pilot, from, to, window, windowed ? quality : null, slowMs, maxSeconds, captureDir, captures);
+            Drive(report, pilot, from, to, window, windowed ? quality : null, slowMs, maxSeconds, captureDir, captures, traffic);
         }
         finally
         {
@@ -108,9 +114,13 @@ public sealed class DriveBench : IBenchmarkCase
     }
 
     static void Drive(BenchReport report, Autopilot pilot, string from, string to, WindowHost? window, string? quality, double slowMs, float maxSeconds,
-        string? captureDir, List<float> captureAt)
+        string? captureDir, List<float> captureAt, string? traffic)
     {
-        using var run = new GameplayRun(from, to, quality == null ? null : () => PreferenceStore.SetString(PrefKeys.Graphic, quality), window: window).Start();
+        using var run = new GameplayRun(from, to, () =>
+        {
+            if (quality != null) PreferenceStore.SetString(PrefKeys.Graphic, quality);
+            if (traffic != null) PreferenceStore.SetString(PrefKeys.Traffic, traffic);
+        }, window: window).Start();
         var gm = run.manager;
         var timings = run.runtime.timings;
         if (!run.WaitForTerrain())
