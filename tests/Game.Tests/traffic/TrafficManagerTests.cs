@@ -161,9 +161,12 @@ public sealed class TrafficManagerTests
         rig.scene.Step(2);
         Assert.Equal(new[] { 150f, 200f }, rig.CarsAt());
 
+        // The cars leave as the unload is asked for, while the ground is still being taken down.
         var unload = Scenes.UnloadAsync("TerrainX");
+        rig.scene.Step();
+        Assert.Empty(rig.CarsAt());
         Assert.True(rig.scene.StepUntil(() => unload.isDone, 200));
-        rig.scene.Step(2);
+        rig.scene.StepSeconds(3f);
         Assert.Empty(rig.CarsAt());
         Assert.Equal(2, road.handedBackWithTerrain);
         Assert.Equal(2, rig.bins[0].PooledObjects.Count);
