@@ -183,7 +183,8 @@ public sealed partial class TrafficManager : WalkPath
             if (body != null) body.Teleport(setDown, rotation);
             else car.transform.rotation = rotation;
         }
-        _cars.Add(car);
+        // A car handed back and taken out again before the next pass may still be listed.
+        if (!_cars.Contains(car)) _cars.Add(car);
         spawned++;
     }
 
