@@ -62,6 +62,8 @@ public sealed class RecycleBin
         if (mCount >= MaxItems || Template == null) return;
         var parent = PoolParent != null && PoolParent.gameObject.scene?.isLoaded == true ? PoolParent : null;
         var copy = SceneObject.Instantiate(Template, Vector3.Zero, Quaternion.Identity, parent);
+        // Handed back like any other: an effect that plays on waking is stopped before it is stored.
+        copy.GetComponent<IPooled>()?.OnRecycle();
         Return(copy);
         mCount++;
     }

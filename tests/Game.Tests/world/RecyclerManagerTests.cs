@@ -162,6 +162,20 @@ public sealed class RecyclerManagerTests
     }
 
     [Fact]
+    public void AnEffectMadeInAdvanceIsStoredStopped()
+    {
+        using var scene = new SceneFixture();
+        var template = SceneObject.CreateTemplate("smoke");
+        template.AddComponent<ParticleSystem>().playOnAwake = true;
+        template.AddComponent<ParticleSystemRecycler>();
+        var bin = new RecycleBin { label = "smoke", MaxItems = 1, PreAllocateCount = 1, Template = template };
+        Manager(scene, bin);
+        scene.Step(2);
+        var idle = Assert.Single(bin.PooledObjects);
+        Assert.False(idle.GetComponent<ParticleSystem>()!.isPlaying);
+    }
+
+    [Fact]
     public void AParticleEffectGoesBackByItselfAfterItsTimeOutStopped()
     {
         using var scene = new SceneFixture(0.1f);
