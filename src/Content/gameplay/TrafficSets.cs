@@ -40,8 +40,8 @@ public static class TrafficSets
     /// <summary>Copies each pool may make; twenty pools bound the traffic to this many times twenty cars.</summary>
     public const int CarsPerPool = 4;
 
-    /// <summary>Copies each pool makes in advance, one a frame.</summary>
-    public const int PreWarmPerPool = 2;
+    /// <summary>Copies each pool makes in advance, one a frame: all of them, so no car is built in the middle of a drive.</summary>
+    public const int PreWarmPerPool = CarsPerPool;
 
     /// <summary>The scene's pools, their copies kept under the manager so a terrain switch leaves them be.</summary>
     public static RecyclerManager Pools(int carsPerPool = CarsPerPool, int preWarm = PreWarmPerPool)
