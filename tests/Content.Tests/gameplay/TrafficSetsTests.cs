@@ -76,6 +76,8 @@ public sealed class TrafficSetsTests
         Assert.True(cars.Count > 5, $"cars fill the lanes around the bus ({cars.Count})");
         AllOn("Terrain2", cars, run);
         Assert.True(roads.Where(r => r.terrain != "Terrain2").All(r => r.spawned == 0), "no car in a terrain that is not loaded");
+        Assert.Equal(roads.Select(r => r.name).Order(), TrafficPath.Paths.Keys.Order());
+        Assert.All(TrafficPath.Paths.Values, p => Assert.Equal(p.GetComponent<TrafficManager>()!.pathPointTransform.Count, p.waypoints.Length));
 
         // Into the switch zone toward Bandung: the real switch loads Terrain11, places the bus, unloads Terrain2.
         var pilot = Autopilot.ForRoute(JavaMap.Island, "Jakarta", "Bandung");
