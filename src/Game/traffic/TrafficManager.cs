@@ -51,7 +51,7 @@ public sealed partial class TrafficManager : WalkPath
     static readonly Quaternion NoRotation = Quaternion.Identity;
 
     /// <summary>The cars this road put on its lanes and that still drive them.</summary>
-    readonly List<SceneObject> _cars = new();
+    List<SceneObject> _cars = new();
 
     /// <summary>Every spawning road, so a car is never put down on top of another road's car.</summary>
     static readonly List<TrafficManager> Running = new();
@@ -84,15 +84,27 @@ public sealed partial class TrafficManager : WalkPath
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
-        _cars.Clear();
+        _cars = new List<SceneObject>();
         _terrainScene = null;
+        _firstFrameDone = false;
     }
 
-    protected override void OnEnable() => Running.Add(this);
+    bool _firstFrameDone;
+
+    protected override void OnEnable()
+    {
+        Running.Add(this);
+        // Switched off and on again (a traffic set toggled mid-drive): spawning picks up where it was.
+        if (_firstFrameDone) StartCoroutine(SpawnSequence());
+    }
 
     protected override void OnDisable() => Running.Remove(this);
 
-    protected override void Start() => StartCoroutine(SpawnSequence());
+    protected override void Start()
+    {
+        _firstFrameDone = true;
+        StartCoroutine(SpawnSequence());
+    }
 
     IEnumerator SpawnSequence()
     {
@@ -102,6 +114,8 @@ public sealed partial class TrafficManager : WalkPath
             SpawnAwal();
             while (GroundLoaded())
             {
+                // A vehicle swapped or respawned mid-drive is a new object under the same tag.
+                if (!player) player = SceneObject.FindWithTag("Player");
                 SpawnTraffic();
                 // Waited by polling the clock rather than a fresh wait object each pass; a terrain
                 // that goes away in the meantime takes its cars with it at once.
@@ -137,8 +151,8 @@ public sealed partial class TrafficManager : WalkPath
         if (points == null) DrawCurved(true);
         Prune();
         int n = pointLength[0] - 2;
-        if (n < 2 || player == null) return;
-        var at = player.transform.position;
+        if (n < 2 || !player) return;
+        var at = player!.transform.position;
         for (int i = 0; i < numberOfWays; i++)
             for (int j = 1; j <= n - 1; j++)
                 if (Vector3.Distance(at, points![i, j]) < NearRadius) SpawnAt(i, j);
@@ -151,8 +165,8 @@ public sealed partial class TrafficManager : WalkPath
         Prune();
         int n = pointLength[0] - 2;
         int last = loopPath ? n : n - 1;
-        if ((loopPath ? n + 1 : n) < 2 || player == null) return;
-        var at = player.transform.position;
+        if ((loopPath ? n + 1 : n) < 2 || !player) return;
+        var at = player!.transform.position;
         for (int i = 0; i < numberOfWays; i++)
             for (int j = 1; j <= last; j++)
             {
@@ -206,7 +220,7 @@ public sealed partial class TrafficManager : WalkPath
     bool Clear(Vector3 point)
     {
         float car2 = carClearance * carClearance;
-        if (player != null && Vector3.DistanceSquared(player.transform.position, point) < playerClearance * playerClearance) return false;
+        if (player && Vector3.DistanceSquared(player!.transform.position, point) < playerClearance * playerClearance) return false;
         for (int m = Running.Count - 1; m >= 0; m--)
         {
             var road = Running[m];
