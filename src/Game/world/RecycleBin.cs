@@ -39,7 +39,7 @@ public sealed class RecycleBin
     /// The components a spawner adds to each object it takes out: removed at once when the object
     /// comes back, so an object handed out again in the same frame gets exactly one fresh set.
     /// </summary>
-    static readonly Type[] SpawnerParts = { typeof(MovePath) };
+    static readonly Type[] SpawnerParts = { typeof(CarAIController), typeof(MovePath) };
 
     /// <summary>Starts making <see cref="PreAllocateCount"/> copies, one a frame, on <paramref name="component"/>'s clock.</summary>
     public void InitPool(Component component)
