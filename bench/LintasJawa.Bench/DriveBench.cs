@@ -14,7 +14,7 @@ namespace LintasJawa.Bench;
 /// "--window" draws the same drive in a window (at "--quality Low|Medium|High", Medium unless told) with
 /// the game clock still stepped a 60th of a second a frame, so it is the same drive, and times the drawn
 /// frame. Frames slower than "--slow MS" (4 headless, 16.7 drawn) are split by phase of the frame.
-/// "--traffic Low|Medium|High" drives among that density of traffic, the bus keeping to its lane on the
+/// "--traffic Low|Medium|High" (or None) drives among that density of traffic, the bus keeping to its lane on the
 /// left, and counts the cars alive, spawned and given back a minute, and the stuck, overturned and
 /// off-road ones. "--seconds S" stops the drive after S seconds of game time; drawn, "--capture DIR" saves the window
 /// at 10, 25 and 40 s of game time (or at "--capture-at 5,12,...") as QUALITY-SECONDSs.png.
@@ -22,7 +22,7 @@ namespace LintasJawa.Bench;
 public sealed class DriveBench : IBenchmarkCase
 {
     public string Name => "drive";
-    public string Description => "drive --from Jakarta --to Bandung [--traffic Low|Medium|High] [--window [--quality Medium]] [--slow MS] [--seconds S] [--test-terrains]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
+    public string Description => "drive --from Jakarta --to Bandung [--traffic Low|Medium|High|None] [--window [--quality Medium]] [--slow MS] [--seconds S] [--test-terrains]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
 
     static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
     static readonly FramePhase[] Phases = Enum.GetValues<FramePhase>();
@@ -61,17 +61,18 @@ public sealed class DriveBench : IBenchmarkCase
         }
 
         string? traffic = options.Value("--traffic");
-        if (traffic is not (null or "Low" or "Medium" or "High"))
+        if (traffic is not (null or "Low" or "Medium" or "High" or "None"))
         {
-            report.Fail($"unknown traffic '{traffic}': Low, Medium or High");
+            report.Fail($"unknown traffic density '{traffic}': Low, Medium, High or None");
             return;
         }
+        bool amongTraffic = traffic is "Low" or "Medium" or "High";
 
         Autopilot pilot;
         try
         {
             // Among traffic the bus keeps to its lane on the left, as a player would; alone it takes the crown of the road.
-            pilot = traffic == null ? Autopilot.ForRoute(map, from, to) : KeepLeftLane.Pilot(map, from, to);
+            pilot = amongTraffic ? KeepLeftLane.Pilot(map, from, to) : Autopilot.ForRoute(map, from, to);
         }
         catch (ArgumentException e)
         {
@@ -133,7 +134,7 @@ public sealed class DriveBench : IBenchmarkCase
             return;
         }
 
-        using var watch = traffic == null ? null : new TrafficWatch(JavaMap.Island, run.body?.rigidBody);
+        using var watch = traffic is null or "None" ? null : new TrafficWatch(JavaMap.Island, run.body?.rigidBody);
         float gameStart = Time.time;
         Keuangan.LoadCurrency();
         int walletAtStart = Keuangan.currency;

@@ -56,6 +56,7 @@ public static class GamePlayScene
 
         // One set per traffic density, switched on by the stored choice, all drawing on one set of pools.
         TrafficSets.Pools();
+        TrafficSets.Registry();
         gm.TrafficLow = TrafficSets.Build(TrafficSets.Low, JavaMap.Island);
         gm.TrafficMedium = TrafficSets.Build(TrafficSets.Medium, JavaMap.Island);
         gm.TrafficHight = TrafficSets.Build(TrafficSets.High, JavaMap.Island);

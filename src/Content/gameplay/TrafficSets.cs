@@ -40,8 +40,11 @@ public static class TrafficSets
     /// <summary>Copies each pool may make; twenty pools bound the traffic to this many times twenty cars.</summary>
     public const int CarsPerPool = 4;
 
-    /// <summary>Copies each pool makes in advance, one a frame.</summary>
-    public const int PreWarmPerPool = 2;
+    /// <summary>Copies each pool makes in advance, one a frame: all of them, so no car is built in the middle of a drive.</summary>
+    public const int PreWarmPerPool = CarsPerPool;
+
+    /// <summary>The scene's registry of named paths, which the roads of the set switched on enter themselves in.</summary>
+    public static TrafficPath Registry() => new SceneObject("TrafficPath").AddComponent<TrafficPath>();
 
     /// <summary>The scene's pools, their copies kept under the manager so a terrain switch leaves them be.</summary>
     public static RecyclerManager Pools(int carsPerPool = CarsPerPool, int preWarm = PreWarmPerPool)
@@ -113,6 +116,7 @@ public static class TrafficSets
         traffic.spawnPeriod = density.spawnPeriod;
         traffic.PoolLabels = density.labels;
         int count = Math.Max(2, (int)MathF.Round((to - from) / density.markerSpacing) + 1);
+        var waypoints = new Transform[count];
         for (int i = 0; i < count; i++)
         {
             float d = from + (to - from) * i / (count - 1);
@@ -121,6 +125,9 @@ public static class TrafficSets
             marker.transform.position = at;
             traffic.pathPoint.Add(at);
             traffic.pathPointTransform.Add(marker);
+            waypoints[i] = marker.transform;
         }
+        // The road's markers as a named path too, entered in the scene's registry when its set comes on.
+        o.AddComponent<PathManager>().waypoints = waypoints;
     }
 }

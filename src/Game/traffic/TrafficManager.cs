@@ -112,12 +112,23 @@ public sealed partial class TrafficManager : WalkPath
         }
     }
 
-    /// <summary>Whether the ground this road lies on is loaded.</summary>
+    /// <summary>Whether the ground this road lies on is loaded, and not being taken down.</summary>
     public bool GroundLoaded()
     {
         if (terrain.Length == 0) return true;
-        if (_terrainScene == null || !_terrainScene.isLoaded) _terrainScene = Scenes.GetSceneByName(terrain);
-        return _terrainScene != null && _terrainScene.isLoaded;
+        if (_terrainScene == null || !_terrainScene.isLoaded || _terrainScene.isUnloading) _terrainScene = FindTerrain();
+        return _terrainScene != null;
+    }
+
+    /// <summary>The loaded copy of the road's terrain that is staying; a copy on its way out does not count.</summary>
+    Scene? FindTerrain()
+    {
+        for (int i = 0; i < Scenes.sceneCount; i++)
+        {
+            var s = Scenes.GetSceneAt(i);
+            if (s.name == terrain && s.isLoaded && !s.isUnloading) return s;
+        }
+        return null;
     }
 
     /// <summary>The initial fill: a car on every lane point nearer the player than <see cref="NearRadius"/>.</summary>
@@ -172,7 +183,8 @@ public sealed partial class TrafficManager : WalkPath
             if (body != null) body.Teleport(setDown, rotation);
             else car.transform.rotation = rotation;
         }
-        _cars.Add(car);
+        // A car handed back and taken out again before the next pass may still be listed.
+        if (!_cars.Contains(car)) _cars.Add(car);
         spawned++;
     }
 

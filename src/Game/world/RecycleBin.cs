@@ -39,7 +39,7 @@ public sealed class RecycleBin
     /// The components a spawner adds to each object it takes out: removed at once when the object
     /// comes back, so an object handed out again in the same frame gets exactly one fresh set.
     /// </summary>
-    static readonly Type[] SpawnerParts = { typeof(CarAIController), typeof(MovePath) };
+    static readonly Type[] SpawnerParts = { typeof(MovePath), typeof(CarAIController) };
 
     /// <summary>Starts making <see cref="PreAllocateCount"/> copies, one a frame, on <paramref name="component"/>'s clock.</summary>
     public void InitPool(Component component)
@@ -62,6 +62,8 @@ public sealed class RecycleBin
         if (mCount >= MaxItems || Template == null) return;
         var parent = PoolParent != null && PoolParent.gameObject.scene?.isLoaded == true ? PoolParent : null;
         var copy = SceneObject.Instantiate(Template, Vector3.Zero, Quaternion.Identity, parent);
+        // Handed back like any other: an effect that plays on waking is stopped before it is stored.
+        copy.GetComponent<IPooled>()?.OnRecycle();
         Return(copy);
         mCount++;
     }

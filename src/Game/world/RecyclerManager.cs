@@ -9,8 +9,8 @@ public sealed class RecyclerManager : Component
 {
     public RecycleBin[] Pools = Array.Empty<RecycleBin>();
 
-    /// <summary>Lower-cased label to pool number.</summary>
-    public readonly Dictionary<string, int> NameToPoolId = new();
+    /// <summary>Lower-cased label to pool number; looked up without regard to case, so a spawn makes no new text.</summary>
+    public readonly Dictionary<string, int> NameToPoolId = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Every object a pool has ever handed out, by instance id, to its pool number.</summary>
     public readonly Dictionary<int, int> InstanceidToPoolid = new();
@@ -68,7 +68,7 @@ public sealed class RecyclerManager : Component
 
     SceneObject? SpawnFrom(string label, Vector3 position, Quaternion rotation)
     {
-        if (!NameToPoolId.TryGetValue(label.ToLowerInvariant(), out int id))
+        if (!NameToPoolId.TryGetValue(label, out int id))
         {
             Log.Error("Trying to get a Pool with label: '" + label + "' That doesn't exists!");
             return null;

@@ -64,7 +64,7 @@ public sealed class TrafficSetsTests
     }
 
     [Fact]
-    public void CarsComeOnlyOnLoadedGroundAndGoBackWhenItUnloads()
+    public void CarsComeOnlyOnLoadedGroundAndTheOldTerrainsGoBackAtASwitch()
     {
         using var run = new GameplayRun("Jakarta", "Bandung", () => PreferenceStore.SetString(PrefKeys.Traffic, "High")).Start();
         Assert.True(run.WaitForTerrain(), "the start terrain loads");
@@ -72,24 +72,54 @@ public sealed class TrafficSetsTests
         run.Step(30);
 
         var roads = run.manager.TrafficHight.GetComponentsInChildren<TrafficManager>();
-        var region = JavaMap.Island.Region("Terrain2")!;
         var cars = Cars();
         Assert.True(cars.Count > 5, $"cars fill the lanes around the bus ({cars.Count})");
+        AllOn("Terrain2", cars, run);
+        Assert.True(roads.Where(r => r.terrain != "Terrain2").All(r => r.spawned == 0), "no car in a terrain that is not loaded");
+        Assert.Equal(roads.Select(r => r.name).Order(), TrafficPath.Paths.Keys.Order());
+        Assert.All(TrafficPath.Paths.Values, p => Assert.Equal(p.GetComponent<TrafficManager>()!.pathPointTransform.Count, p.waypoints.Length));
+
+        // Into the switch zone toward Bandung: the real switch loads Terrain11, places the bus, unloads Terrain2.
+        var pilot = Autopilot.ForRoute(JavaMap.Island, "Jakarta", "Bandung");
+        var zone = SwitchZones.For(JavaMap.Island).Single(z => z.road == "jakarta-bandung" && z.from == "Terrain2");
+        pilot.Place(run.body!.rigidBody!, AlongNear(pilot, zone.zone), 20f);
+        Assert.True(run.scene.StepUntil(() => { pilot.Drive(run.body!); return !run.manager.loadingSekali; }, 60 * 10), "the switch starts");
+        Assert.True(run.scene.StepUntil(() => { pilot.Drive(run.body!); return run.manager.loadingSekali; }, 60 * 40), "the switch ends");
+        Assert.False(Scenes.IsLoaded("Terrain2"));
+        run.Step(60);
+
+        Assert.True(roads.Where(r => r.terrain == "Terrain2").Sum(r => r.handedBackWithTerrain) > 0, "Terrain2's cars went back with it");
+        Assert.DoesNotContain(Cars(), c => c.GetComponent<MovePath>()!.walkPath is TrafficManager { terrain: "Terrain2" });
+        var bandung = Cars();
+        Assert.True(bandung.Count > 5, $"cars fill Terrain11's lanes around the bus ({bandung.Count})");
+        AllOn("Terrain11", bandung, run);
+        var pools = SceneObject.FindObjectOfType<RecyclerManager>()!;
+        Assert.All(pools.Pools, p => Assert.All(p.PooledObjects, o => Assert.True(o && o.GetComponent<MovePath>() == null, "idle copies outlive the terrain, stripped of their lane state")));
+    }
+
+    static void AllOn(string terrain, List<SceneObject> cars, GameplayRun run)
+    {
+        var region = JavaMap.Island.Region(terrain)!;
         Assert.All(cars, c =>
         {
-            Assert.True(region.Contains(MapSpace.ToMap(c.transform.position)), $"{c.name} at {c.transform.position} stands in the loaded terrain");
+            Assert.True(region.Contains(MapSpace.ToMap(c.transform.position)), $"{c.name} at {c.transform.position} stands in {terrain}");
             Assert.Single(c.GetComponents<MovePath>());
+            Assert.Single(c.GetComponents<CarAIController>());
             Assert.True(Vector3.Distance(c.transform.position, run.player!.transform.position) < TrafficManager.FarRadius, "cars come only near the bus");
         });
-        Assert.True(roads.Where(r => r.terrain != "Terrain2").All(r => r.spawned == 0), "no car in a terrain that is not loaded");
+    }
 
-        Scenes.UnloadAsync("Terrain2");
-        Assert.True(run.scene.StepUntil(() => !Scenes.IsLoaded("Terrain2"), 600), "the terrain unloads");
-        run.Step(2);
-        Assert.Empty(Cars());
-        var pools = SceneObject.FindObjectOfType<RecyclerManager>()!;
-        Assert.All(pools.Pools, p => Assert.Equal(p.ObjectCount, p.PooledObjects.Count));
-        Assert.All(pools.Pools, p => Assert.All(p.PooledObjects, o => Assert.Null(o.GetComponent<MovePath>())));
+    static float AlongNear(Autopilot pilot, Vector2 mapPoint)
+    {
+        var world = new Vector2(mapPoint.X, -mapPoint.Y);
+        float best = float.MaxValue, at = 0f;
+        for (float d = 0; d <= pilot.length; d += 1f)
+        {
+            var (p, _) = pilot.PoseAt(d);
+            float dist = Vector2.Distance(new Vector2(p.X, p.Z), world);
+            if (dist < best) (best, at) = (dist, d);
+        }
+        return at;
     }
 
     static List<SceneObject> Cars() => SceneObject.FindGameObjectsWithTag("Car").Where(c => c.activeInHierarchy && c.GetComponent<MovePath>() != null).ToList();

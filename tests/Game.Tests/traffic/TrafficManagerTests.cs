@@ -81,6 +81,7 @@ public sealed class TrafficManagerTests
         Assert.Equal(4, path.targetPointsTotal);
         Assert.True(Vector3.Dot(car.transform.forward, Vector3.UnitX) > 0.99f, "the car faces along its lane");
         Assert.Equal(0.15f, car.transform.position.Y, 2);
+        Assert.InRange(Assert.Single(car.GetComponents<CarAIController>()).moveSpeed, 15f, 19f);
     }
 
     [Theory]
@@ -104,6 +105,25 @@ public sealed class TrafficManagerTests
         rig.scene.StepSeconds(6.5f);
         Assert.Equal(2, road.spawned);
         Assert.Equal(2, rig.bins[0].ObjectCount);
+    }
+
+    [Theory]
+    [InlineData(29f, 27f, 30f)] // never above 30
+    [InlineData(1f, 0f, 3f)]    // never below 0
+    [InlineData(17f, 15f, 19f)]
+    public void ACarsSpeedStraysTwoFromTheRoadsWithin0To30(float roadSpeed, float least, float most)
+    {
+        using var rig = new Rig();
+        var road = rig.Road(new[] { 150f, 170f }, setup: r => r.moveSpeed = roadSpeed);
+        var speeds = new List<float>();
+        for (int i = 0; i < 200; i++)
+        {
+            var driver = rig.scene.Spawn("car").AddComponent<CarAIController>();
+            road.CarInitialize(driver);
+            speeds.Add(driver.moveSpeed);
+        }
+        Assert.InRange(speeds.Min(), least, least + 0.5f);
+        Assert.InRange(speeds.Max(), most - 0.5f, most);
     }
 
     [Fact]
@@ -141,9 +161,12 @@ public sealed class TrafficManagerTests
         rig.scene.Step(2);
         Assert.Equal(new[] { 150f, 200f }, rig.CarsAt());
 
+        // The cars leave as the unload is asked for, while the ground is still being taken down.
         var unload = Scenes.UnloadAsync("TerrainX");
+        rig.scene.Step();
+        Assert.Empty(rig.CarsAt());
         Assert.True(rig.scene.StepUntil(() => unload.isDone, 200));
-        rig.scene.Step(2);
+        rig.scene.StepSeconds(3f);
         Assert.Empty(rig.CarsAt());
         Assert.Equal(2, road.handedBackWithTerrain);
         Assert.Equal(2, rig.bins[0].PooledObjects.Count);

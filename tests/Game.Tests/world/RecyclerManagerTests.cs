@@ -131,22 +131,26 @@ public sealed class RecyclerManagerTests
     }
 
     [Fact]
-    public void HandingBackRemovesTheLanePathAtOnceSoASpawnInTheSameFrameHasOne()
+    public void HandingBackRemovesTheLanePathAndDriverAtOnceSoASpawnInTheSameFrameHasOne()
     {
         using var scene = new SceneFixture();
         Manager(scene, new RecycleBin { label = "car", MaxItems = 1, Template = Template("car") });
         var car = RecyclerManager.Spawn("car", Vector3.Zero, Quaternion.Identity)!;
         car.AddComponent<MovePath>();
+        car.AddComponent<CarAIController>();
         scene.Step();
 
         car.Recycle();
         var again = RecyclerManager.Spawn("car", Vector3.Zero, Quaternion.Identity)!;
         Assert.Same(car, again);
         Assert.Null(again.GetComponent<MovePath>());
+        Assert.Null(again.GetComponent<CarAIController>());
         again.AddComponent<MovePath>();
-        Assert.Single(again.GetComponents<MovePath>());
+        var driver = again.AddComponent<CarAIController>();
+        Assert.Same(again.GetComponent<MovePath>(), driver.movePath);
         scene.Step();
         Assert.Single(again.GetComponents<MovePath>());
+        Assert.Single(again.GetComponents<CarAIController>());
     }
 
     [Fact]
@@ -155,6 +159,20 @@ public sealed class RecyclerManagerTests
         using var scene = new SceneFixture();
         Assert.Null(RecyclerManager.Spawn("car", Vector3.Zero, Quaternion.Identity));
         Assert.True(scene.Logged("No RecyclerManager instance found in the scene"));
+    }
+
+    [Fact]
+    public void AnEffectMadeInAdvanceIsStoredStopped()
+    {
+        using var scene = new SceneFixture();
+        var template = SceneObject.CreateTemplate("smoke");
+        template.AddComponent<ParticleSystem>().playOnAwake = true;
+        template.AddComponent<ParticleSystemRecycler>();
+        var bin = new RecycleBin { label = "smoke", MaxItems = 1, PreAllocateCount = 1, Template = template };
+        Manager(scene, bin);
+        scene.Step(2);
+        var idle = Assert.Single(bin.PooledObjects);
+        Assert.False(idle.GetComponent<ParticleSystem>()!.isPlaying);
     }
 
     [Fact]
