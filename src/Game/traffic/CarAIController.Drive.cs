@@ -51,7 +51,7 @@ public sealed partial class CarAIController
                 var current = t.rotation;
                 var blended = Quaternion.Slerp(current, VectorMath.LookRotation(Vector3.Normalize(toLook)), Math.Min(1f, 4f * Time.fixedDeltaTime));
                 var tilt = VectorMath.ToEuler(current);
-                t.rotation = VectorMath.Euler(tilt.X, VectorMath.ToEuler(blended).Y, tilt.Z);
+                rigbody!.TurnTo(VectorMath.Euler(tilt.X, VectorMath.ToEuler(blended).Y, tilt.Z));
             }
         }
 

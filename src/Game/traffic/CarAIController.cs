@@ -95,6 +95,15 @@ public sealed partial class CarAIController : Component
     /// <summary>True once the car has been given back; its steps do nothing more.</summary>
     public bool handedBack => _handedBack;
 
+    static readonly List<CarAIController> Driving = new();
+
+    /// <summary>The drivers on the road now, for a watch over the traffic; not to be changed.</summary>
+    public static IReadOnlyList<CarAIController> active => Driving;
+
+    protected override void OnEnable() => Driving.Add(this);
+
+    protected override void OnDisable() => Driving.Remove(this);
+
     protected override void Awake()
     {
         rigbody = GetComponent<RigidBody>();
@@ -119,6 +128,8 @@ public sealed partial class CarAIController : Component
         _frontWheels = front.ToArray();
         // The driver aims the front wheels itself; the car's own steering input would undo it every step.
         if (isACar && GetComponent<VehicleBody>() is { } body) body.steerByWheels = true;
+        // A two-wheeler has no wheels that hold it up: only its heading turns, so it never falls over.
+        if (isABike && rigbody != null) rigbody.uprightOnly = true;
     }
 
     protected override void Update()
