@@ -87,6 +87,8 @@ public sealed partial class TrafficManager : WalkPath
         _cars = new List<SceneObject>();
         _terrainScene = null;
         _firstFrameDone = false;
+        _journey = null;
+        _lookedForJourney = false;
     }
 
     bool _firstFrameDone;
@@ -110,13 +112,15 @@ public sealed partial class TrafficManager : WalkPath
     {
         while (true)
         {
-            while (!GroundLoaded() || (player = SceneObject.FindWithTag("Player")) == null) yield return null;
+            // A terrain that comes in during a switch is filled once the bus has been placed in it, not
+            // around where the bus stood before: a car put there could stand where the bus lands.
+            while (!GroundLoaded() || SwitchRunning() || (player = SceneObject.FindWithTag("Player")) == null) yield return null;
             SpawnAwal();
             while (GroundLoaded())
             {
                 // A vehicle swapped or respawned mid-drive is a new object under the same tag.
                 if (!player) player = SceneObject.FindWithTag("Player");
-                SpawnTraffic();
+                if (!SwitchRunning()) SpawnTraffic();
                 // Waited by polling the clock rather than a fresh wait object each pass; a terrain
                 // that goes away in the meantime takes its cars with it at once.
                 float until = Time.time + spawnPeriod + Time.deltaTime;
@@ -124,6 +128,20 @@ public sealed partial class TrafficManager : WalkPath
             }
             ReturnCars();
         }
+    }
+
+    Journey.GameManager? _journey;
+    bool _lookedForJourney;
+
+    /// <summary>A terrain switch is under way (the screen is dark and the bus about to be moved).</summary>
+    bool SwitchRunning()
+    {
+        if (!_lookedForJourney || (_journey is not null && !_journey))
+        {
+            _lookedForJourney = true;
+            _journey = SceneObject.FindObjectOfType<Journey.GameManager>();
+        }
+        return _journey != null && !_journey.loadingSekali;
     }
 
     /// <summary>Whether the ground this road lies on is loaded, and not being taken down.</summary>
