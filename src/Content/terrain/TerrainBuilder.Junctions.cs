@@ -44,12 +44,28 @@ public sealed partial class TerrainBuilder
             foreach (float along in TownCrossings())
             {
                 var centre = city.position + dir * along;
+                // Where the map already puts lights at this crossing, they are its junction: two light
+                // cycles over one crossing would never let the same way through both at once.
+                if (LightsNear(centre)) continue;
                 var parent = new SceneObject("Perempatan " + city.name + " " + n++, town);
                 parent.transform.SetPositionAndRotation(RoadLayout.SurfaceAt(_map, centre), Facing(dir));
                 Junction(parent, centre, dir, half, RoadLayout.Shoulder, StreetHalf, Sidewalk);
             }
             yield return null;
         }
+    }
+
+    /// <summary>Closer than this to a "lights" place, a town crossing is that place's junction.</summary>
+    const float SameJunction = 40f;
+
+    bool LightsNear(Vector2 mapPoint)
+    {
+        foreach (var place in _map.places)
+        {
+            if (place.kind != "lights" || _map.Road(place.road) is not { } road) continue;
+            if (Vector2.Distance(road.At(place.at).point, mapPoint) < SameJunction) return true;
+        }
+        return false;
     }
 
     /// <summary>

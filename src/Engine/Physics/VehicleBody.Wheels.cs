@@ -54,9 +54,11 @@ public sealed partial class VehicleBody
         float speed = Vector3.Dot(v, forward);
 
         var steeredHeading = forward;
+        // The lock a vehicle can use falls off with speed, whoever sets the angle: the same angle at 60 km/h would roll it.
+        float maxLock = maxSteerAngle / (1f + MathF.Abs(speed) / MathF.Max(0.1f, steerFalloffSpeed));
         if (!steerByWheels)
         {
-            steerAngle = _steer * maxSteerAngle / (1f + MathF.Abs(speed) / MathF.Max(0.1f, steerFalloffSpeed));
+            steerAngle = _steer * maxLock;
             steeredHeading = Heading(forward, right, steerAngle);
         }
         // Every wheel's impulses add up into one change of motion, applied after the last wheel.
@@ -114,7 +116,7 @@ public sealed partial class VehicleBody
             nForce = MathF.Max(0f, nForce);
 
             // Contact frame: the steered wheel's heading laid on the ground.
-            var heading = !wheel.steers ? forward : steerByWheels ? Heading(forward, right, wheel.steerAngle) : steeredHeading;
+            var heading = !wheel.steers ? forward : steerByWheels ? Heading(forward, right, Math.Clamp(wheel.steerAngle, -maxLock, maxLock)) : steeredHeading;
             var f = heading - n * Vector3.Dot(heading, n);
             f = f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : forward;
             var s = Vector3.Cross(n, f);

@@ -21,7 +21,12 @@ public sealed class JunctionTests
         var junctions = TerrainLoad.All(scene).Select(o => o.GetComponent<Perempatan>()).OfType<Perempatan>().ToList();
         int lights = Map.places.Count(p => p.kind == "lights" && region.Contains(Map.Road(p.road)!.At(p.at).point));
         int towns = Map.cities.Count(c => region.Contains(c.position));
-        Assert.Equal(lights + towns * 4, junctions.Count);
+        // Each town's four crossings of its main road, but where the map's own lights stand on one.
+        Assert.InRange(junctions.Count, lights + towns * 3, lights + towns * 4);
+        for (int a = 0; a < junctions.Count; a++)
+            for (int b = a + 1; b < junctions.Count; b++)
+                Assert.True(Vector3.Distance(junctions[a].transform.position, junctions[b].transform.position) > 40f,
+                    $"{junctions[a].name} and {junctions[b].name} would run two light cycles over one crossing");
 
         foreach (var junction in junctions)
         {
