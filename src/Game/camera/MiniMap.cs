@@ -1,0 +1,16 @@
+namespace LintasJawa.Game.Cameras;
+
+/// <summary>The bus arrow in the middle of the minimap: turns on screen with the vehicle's heading.</summary>
+public sealed class MiniMap : Component
+{
+    public SceneObject? target;
+
+    protected override void Start() => target ??= SceneObject.FindWithTag("Player");
+
+    protected override void Update()
+    {
+        if (target == null || !target) target = SceneObject.FindWithTag("Player");
+        if (target == null) return;
+        transform.rotation = VectorMath.Euler(0f, 0f, target.transform.eulerAngles.Y);
+    }
+}
