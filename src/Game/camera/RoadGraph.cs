@@ -82,7 +82,8 @@ public sealed class RoadGraph
     /// The shortest way along the roads from <paramref name="from"/> to <paramref name="to"/>, as corners
     /// written into <paramref name="corners"/>: <paramref name="from"/> itself, the point where it meets
     /// the road, the road's corners in order, the point of the road nearest the goal, and the goal. Points
-    /// closer than a metre to the one before are left out. False (and only the start) when there are no roads.
+    /// closer than a metre to the one before are left out, and a goal within a metre is the start alone.
+    /// False (and only the start) when there are no roads.
     /// </summary>
     public bool FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
@@ -90,6 +91,7 @@ public sealed class RoadGraph
         corners.Clear();
         corners.Add(from);
         var (entry, startEdge) = Nearest(from);
+        if (Ground(from, to) < 1f) return startEdge >= 0; // already there: the way is the agent alone
         var (exit, goalEdge) = Nearest(to);
         if (startEdge < 0) return false;
         Append(corners, entry);
