@@ -46,7 +46,12 @@ public static class GamePlayScene
         // The minimap's and the city map's worlds are drawn only by their own cameras.
         view.cullingMask = ~(MinimapWorld.LayerMask | Menu.CityMapWorld.LayerMask);
         camera.AddComponent<AudioListener>();
-        camera.AddComponent<FollowCamera>();
+        var chase = camera.AddComponent<FollowCamera>();
+        var foot = camera.AddComponent<FootCamera>();
+        foot.enabled = false;
+        // Out of the bus and back in: the driver walks, seen through the foot camera.
+        var onFoot = new SceneObject("JalanKaki").AddComponent<OnFootSwitch>();
+        (onFoot.person, onFoot.driveCamera, onFoot.footCamera) = (Templates.Load(Life.LifeKit.Walker), chase, foot);
         yield return null;
 
         var gm = new SceneObject("GameManager").AddComponent<GameManager>();
