@@ -60,7 +60,12 @@ public sealed class OnFootSwitch : Component
         walker = Instantiate(person, at, VectorMath.Euler(0f, bus.transform.eulerAngles.Y - 90f, 0f));
         walker.SetActive(true);
         var controller = walker.GetComponent<ThirdPersonController>();
-        if (controller?.cameraTarget != null) controller.targetYaw = walker.transform.eulerAngles.Y;
+        if (controller?.cameraTarget != null)
+        {
+            // The view starts along the bus, beside it, not pressed against its side.
+            controller.targetYaw = bus.transform.eulerAngles.Y;
+            controller.cameraTarget.rotation = VectorMath.Euler(controller.CameraAngleOverride, controller.targetYaw, 0f);
+        }
         Drive(bus, false);
         if (footCamera != null)
         {
