@@ -91,6 +91,14 @@ public static class MinimapWorld
         follow.followSpeed = 8f;
         follow.rotationSpeed = 6f;
 
+        // A ring 100 m round the bus, to judge distances by; it rides with the bus, unturned.
+        var ring = new SceneObject("MinimapCincin") { layer = Layer };
+        ring.AddComponent<MeshFilter>().sharedMesh = RingMesh(100f, 2.5f);
+        var ringRenderer = ring.AddComponent<MeshRenderer>();
+        ringRenderer.sharedMaterial = new Material("MinimapRing") { shader = "Unlit", color = new Color(0.55f, 0.66f, 0.56f) };
+        ringRenderer.castShadows = false;
+        ring.AddComponent<FollowPlayerRoot>().offset = new Vector3(0f, 12f, 0f);
+
         return new Parts { camera = cameraObject, picture = picture, finder = finder };
     }
 
@@ -149,6 +157,18 @@ public static class MinimapWorld
                 }
             }
         return m.ToMesh("MinimapRoads");
+    }
+
+    static Mesh RingMesh(float radius, float width)
+    {
+        const int sides = 48;
+        var line = new Vector2[sides + 1];
+        for (int i = 0; i <= sides; i++)
+        {
+            float a = MathF.Tau * i / sides;
+            line[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+        }
+        return new MapMesh().Ribbon(line, width, 0f, Color.white).ToMesh("MinimapRing");
     }
 
     static Mesh WedgeMesh()
