@@ -51,7 +51,7 @@ public sealed partial class TrafficManager : WalkPath
     static readonly Quaternion NoRotation = Quaternion.Identity;
 
     /// <summary>The cars this road put on its lanes and that still drive them.</summary>
-    readonly List<SceneObject> _cars = new();
+    List<SceneObject> _cars = new();
 
     /// <summary>Every spawning road, so a car is never put down on top of another road's car.</summary>
     static readonly List<TrafficManager> Running = new();
@@ -84,25 +84,43 @@ public sealed partial class TrafficManager : WalkPath
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
-        _cars.Clear();
+        _cars = new List<SceneObject>();
         _terrainScene = null;
+        _firstFrameDone = false;
+        _journey = null;
+        _lookedForJourney = false;
     }
 
-    protected override void OnEnable() => Running.Add(this);
+    bool _firstFrameDone;
+
+    protected override void OnEnable()
+    {
+        Running.Add(this);
+        // Switched off and on again (a traffic set toggled mid-drive): spawning picks up where it was.
+        if (_firstFrameDone) StartCoroutine(SpawnSequence());
+    }
 
     protected override void OnDisable() => Running.Remove(this);
 
-    protected override void Start() => StartCoroutine(SpawnSequence());
+    protected override void Start()
+    {
+        _firstFrameDone = true;
+        StartCoroutine(SpawnSequence());
+    }
 
     IEnumerator SpawnSequence()
     {
         while (true)
         {
-            while (!GroundLoaded() || (player = SceneObject.FindWithTag("Player")) == null) yield return null;
+            // A terrain that comes in during a switch is filled once the bus has been placed in it, not
+            // around where the bus stood before: a car put there could stand where the bus lands.
+            while (!GroundLoaded() || SwitchRunning() || (player = SceneObject.FindWithTag("Player")) == null) yield return null;
             SpawnAwal();
             while (GroundLoaded())
             {
-                SpawnTraffic();
+                // A vehicle swapped or respawned mid-drive is a new object under the same tag.
+                if (!player) player = SceneObject.FindWithTag("Player");
+                if (!SwitchRunning()) SpawnTraffic();
                 // Waited by polling the clock rather than a fresh wait object each pass; a terrain
                 // that goes away in the meantime takes its cars with it at once.
                 float until = Time.time + spawnPeriod + Time.deltaTime;
@@ -110,6 +128,20 @@ public sealed partial class TrafficManager : WalkPath
             }
             ReturnCars();
         }
+    }
+
+    Journey.GameManager? _journey;
+    bool _lookedForJourney;
+
+    /// <summary>A terrain switch is under way (the screen is dark and the bus about to be moved).</summary>
+    bool SwitchRunning()
+    {
+        if (!_lookedForJourney || (_journey is not null && !_journey))
+        {
+            _lookedForJourney = true;
+            _journey = SceneObject.FindObjectOfType<Journey.GameManager>();
+        }
+        return _journey != null && !_journey.loadingSekali;
     }
 
     /// <summary>Whether the ground this road lies on is loaded, and not being taken down.</summary>
@@ -137,8 +169,8 @@ public sealed partial class TrafficManager : WalkPath
         if (points == null) DrawCurved(true);
         Prune();
         int n = pointLength[0] - 2;
-        if (n < 2 || player == null) return;
-        var at = player.transform.position;
+        if (n < 2 || !player) return;
+        var at = player!.transform.position;
         for (int i = 0; i < numberOfWays; i++)
             for (int j = 1; j <= n - 1; j++)
                 if (Vector3.Distance(at, points![i, j]) < NearRadius) SpawnAt(i, j);
@@ -151,8 +183,8 @@ public sealed partial class TrafficManager : WalkPath
         Prune();
         int n = pointLength[0] - 2;
         int last = loopPath ? n : n - 1;
-        if ((loopPath ? n + 1 : n) < 2 || player == null) return;
-        var at = player.transform.position;
+        if ((loopPath ? n + 1 : n) < 2 || !player) return;
+        var at = player!.transform.position;
         for (int i = 0; i < numberOfWays; i++)
             for (int j = 1; j <= last; j++)
             {
@@ -206,7 +238,7 @@ public sealed partial class TrafficManager : WalkPath
     bool Clear(Vector3 point)
     {
         float car2 = carClearance * carClearance;
-        if (player != null && Vector3.DistanceSquared(player.transform.position, point) < playerClearance * playerClearance) return false;
+        if (player && Vector3.DistanceSquared(player!.transform.position, point) < playerClearance * playerClearance) return false;
         for (int m = Running.Count - 1; m >= 0; m--)
         {
             var road = Running[m];

@@ -82,9 +82,21 @@ public sealed class TrafficSetsTests
         // Into the switch zone toward Bandung: the real switch loads Terrain11, places the bus, unloads Terrain2.
         var pilot = Autopilot.ForRoute(JavaMap.Island, "Jakarta", "Bandung");
         var zone = SwitchZones.For(JavaMap.Island).Single(z => z.road == "jakarta-bandung" && z.from == "Terrain2");
+        // Into the zone, with Terrain2's lanes round it filled as its first fill would, so cars stand there as the switch runs.
         pilot.Place(run.body!.rigidBody!, AlongNear(pilot, zone.zone), 20f);
+        run.Step();
+        foreach (var road in roads.Where(r => r.terrain == "Terrain2")) road.SpawnAwal();
+        Assert.Contains(Cars(), c => c.GetComponent<MovePath>()!.walkPath is TrafficManager { terrain: "Terrain2" }
+            && Vector3.Distance(c.transform.position, run.player!.transform.position) < 150f);
         Assert.True(run.scene.StepUntil(() => { pilot.Drive(run.body!); return !run.manager.loadingSekali; }, 60 * 10), "the switch starts");
-        Assert.True(run.scene.StepUntil(() => { pilot.Drive(run.body!); return run.manager.loadingSekali; }, 60 * 40), "the switch ends");
+        int bandungCarsInTheDark = 0;
+        Assert.True(run.scene.StepUntil(() =>
+        {
+            pilot.Drive(run.body!);
+            bandungCarsInTheDark = Math.Max(bandungCarsInTheDark, roads.Where(r => r.terrain == "Terrain11").Sum(r => r.spawned));
+            return run.manager.loadingSekali;
+        }, 60 * 40), "the switch ends");
+        Assert.True(bandungCarsInTheDark == 0, $"no car is put on Terrain11 before the bus is placed in it ({bandungCarsInTheDark} were)");
         Assert.False(Scenes.IsLoaded("Terrain2"));
         run.Step(60);
 

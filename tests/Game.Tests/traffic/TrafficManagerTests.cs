@@ -68,6 +68,22 @@ public sealed class TrafficManagerTests
     }
 
     [Fact]
+    public void ARoadSwitchedOffAndOnAgainGoesOnSpawning()
+    {
+        using var rig = new Rig();
+        var road = rig.Road(new[] { 150f, 200f, 300f, 320f });
+        rig.scene.Step(2);
+        road.gameObject.SetActive(false);
+        foreach (var car in SceneObject.FindGameObjectsWithTag("Car").Where(c => c.activeInHierarchy)) car.Recycle();
+        rig.scene.StepSeconds(3f);
+        Assert.Empty(rig.CarsAt());
+
+        road.gameObject.SetActive(true);
+        rig.scene.StepSeconds(2.5f);
+        Assert.Contains(300f, rig.CarsAt());
+    }
+
+    [Fact]
     public void ACarStartsTowardTheNextColumnFacingItAndSetOnTheGround()
     {
         using var rig = new Rig();
