@@ -50,7 +50,7 @@ public sealed class VideoPlayer : Component
     /// <summary>Length in seconds as the file states it (0 when it does not).</summary>
     public double length => _decoder is { ready: true } d ? d.info.lengthSeconds : 0;
 
-    /// <summary>Index of the picture on show; -1 before the first.</summary>
+    /// <summary>Index of the picture shown last; -1 before the first and once stopped.</summary>
     public long frame { get; private set; } = -1;
 
     /// <summary>Pictures shown and pictures passed over because the game fell behind, since the last <see cref="Play"/> from the start.</summary>
@@ -110,6 +110,7 @@ public sealed class VideoPlayer : Component
         _paused = false;
         _started = false;
         _clock = 0;
+        frame = -1;
         if (_soundClip != null && _soundTarget != null && _soundTarget.clip == _soundClip)
         {
             _soundTarget.Stop();
@@ -179,7 +180,9 @@ public sealed class VideoPlayer : Component
 
     void Finish()
     {
+        long last = frame;
         Stop();
+        frame = last; // the end event can still tell which picture closed the video
         if (isLooping) Play();
         loopPointReached?.Invoke(this);
     }

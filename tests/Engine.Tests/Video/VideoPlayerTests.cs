@@ -34,7 +34,12 @@ public sealed class VideoPlayerTests : IDisposable
         var sound = obj.AddComponent<AudioSource>();
         player.SetTargetAudioSource(0, sound);
         int ends = 0;
-        player.loopPointReached += _ => ends++;
+        long lastShown = -1;
+        player.loopPointReached += p =>
+        {
+            ends++;
+            lastShown = p.frame;
+        };
         player.url = file;
         player.Play();
 
@@ -43,7 +48,7 @@ public sealed class VideoPlayerTests : IDisposable
 
         Assert.Equal(1, ends);
         Assert.Equal(25, player.framesShown + player.framesSkipped);
-        Assert.Equal(24, player.frame);
+        Assert.Equal(24, lastShown);
         Assert.False(player.isPlaying, "the player stops at the end");
         var picture = player.texture!;
         Assert.Equal((160, 90), (picture.width, picture.height));
