@@ -49,7 +49,7 @@ public static class MediaPanels
         var p = player;
         Transport(t, 330f, width, p.PreSong, p.Play, p.Pause, p.Stop, p.NextSong);
         var pick = TextButton("TombolPilihLagu", t, "PILIH LAGU", Accent, Dark, 20f, () => browser.Open(DirOr(dir.text)), picture: MenuIcons.Music, iconColor: Dark);
-        pick.Face().AtBottom(0f, 24f, new(260f, 56f));
+        pick.Face().AtBottom(0.5f, 24f, new(260f, 56f));
         FileBrowserPanel(root.transform, browser, "Music");
         root.SetActive(false);
         return root;
@@ -93,7 +93,7 @@ public static class MediaPanels
         var p = player;
         Transport(t, 440f, width, p.PreSong, p.PlayPause, null, p.StopVideo, p.NextSong);
         var pick = TextButton("TombolPilihVideo", t, "PILIH VIDEO", Accent, Dark, 20f, () => browser.Open(DirOr(dir.text)), picture: MenuIcons.Film, iconColor: Dark);
-        pick.Face().AtBottom(0f, 24f, new(260f, 56f));
+        pick.Face().AtBottom(0.5f, 24f, new(260f, 56f));
         FileBrowserPanel(root.transform, browser, "Movies");
         root.SetActive(false);
         return root;
