@@ -21,7 +21,7 @@ public static partial class GameplayHud
         const float width = 2f * Pad + 4 * 56f + 3 * 8f, height = 92f;
         var radio = Box("PanelMusik", parent.transform, Panel, 16f, shadow: true, blocks: true);
         radio.AtTop(0.5f, 62f, new(width, height)).BelowBanner();
-        var name = Label("FileName", radio.transform, "Radio", 15f, Ink, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(12f, 4f, new(width - 64f, 26f));
+        var name = Label("FileName", radio.transform, "Radio", 15f, Ink, FontStyle.Bold, TextAnchor.MiddleLeft).TopLeft(12f, 4f, new(width - 140f, 26f));
         var path = Label("FilePath", radio.transform, "", 1f, Clear);
         var dir = Label("FileDir", radio.transform, "", 1f, Clear);
         path.enabled = dir.enabled = false;
@@ -81,5 +81,40 @@ public static partial class GameplayHud
         var tvObject = tv.gameObject;
         OnClick(gm, open, () => tvObject.SetActive(!tvObject.activeSelf));
         buttons["TombolTV"] = open;
+
+        Camera(gm, parent, radio, buttons);
+    }
+
+    /// <summary>
+    /// The camera button (and F12): a screenshot into the album without the driving controls but with the
+    /// game's mark, previewed top right for a moment, then the flash.
+    /// </summary>
+    static void Camera(GameManager gm, SceneObject parent, Image radio, Dictionary<string, Button> buttons)
+    {
+        var holder = new SceneObject("ScreenShot", parent.transform);
+        var shot = holder.AddComponent<ScreenShot>();
+        shot.hideGUI = true;
+        shot.ui = parent.GetComponent<CanvasGroup>() ?? parent.AddComponent<CanvasGroup>();
+        var mark = Layer("TemplateFoto", parent.transform.parent!);
+        var group = mark.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.blocksRaycasts = false;
+        var badge = Box("Tanda", mark.transform, Panel, 14f).BottomRight(24f, 24f, new(300f, 56f));
+        Label("Judul", badge.transform, "LINTAS JAWA", 26f, Accent, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
+        shot.template = group;
+        var preview = Box("Pratinjau", parent.transform, Color.white, 6f).TopRight(16f, 84f, new(240f, 135f));
+        preview.raycastTarget = false;
+        preview.gameObject.SetActive(false);
+        shot.screenshot = preview;
+        shot.previewSeconds = 3f;
+        shot.blink = Menu.MediaPanels.FlashTemplate();
+        holder.AddComponent<ScreenshotKey>().shot = shot;
+
+        var face = Box("TombolFoto", radio.transform, Card, 10f, blocks: true).TopRight(62f, 6f, new(60f, 24f));
+        Label("Teks", face.transform, "FOTO", 13f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
+        var b = face.gameObject.AddComponent<Button>();
+        b.targetGraphic = face;
+        OnClick(gm, b, shot.OnSaveScreenshotPress);
+        buttons["TombolFoto"] = b;
     }
 }

@@ -99,6 +99,54 @@ public static class MediaPanels
         return root;
     }
 
+    /// <summary>The GALERI panel: the album's screenshots one at a time, next and previous, and sharing the one shown.</summary>
+    public static SceneObject Gallery(Transform canvas, Action close, out ScreenshotPreview preview)
+    {
+        const float width = 900f, height = 590f;
+        var (root, card) = Modal("CanvasGallery", canvas, width, height);
+        var t = card.transform;
+        Heading(t, "GALERI", width);
+        CloseButton(t, close);
+        var frame = Box("Bingkai", t, Glass, 10f).TopLeft(40f, 96f, new(576f, 324f));
+        var picture = Box("Gambar", frame.transform, Color.white, 0f).Fill(4f);
+        picture.raycastTarget = false;
+        var empty = Label("Kosong", frame.transform, "Belum ada foto. Tekan F12 atau FOTO saat menyetir.", 18f, Muted, FontStyle.Normal, TextAnchor.MiddleCenter).Fill(24f);
+        var folder = Label("Folder", t, "", 14f, Muted).TopLeft(640f, 100f, new(230f, 60f));
+        folder.wrap = true;
+        var file = Label("Berkas", t, "", 15f, Ink, FontStyle.Bold).TopLeft(640f, 170f, new(230f, 80f));
+        file.wrap = true;
+
+        var holder = new SceneObject("Preview", card.transform);
+        holder.SetActive(false);
+        preview = holder.AddComponent<ScreenshotPreview>();
+        (preview.canvas, preview.dataPath, preview.urlFile) = (picture.gameObject, folder, file);
+        holder.AddComponent<GalleryEmptyNote>().Set(preview, picture, empty);
+        holder.SetActive(true);
+
+        var p = preview;
+        RoundButton("TombolPrev", t, 64f, CardLight, Ink, p.PreviousPicture, glyph: "◀").Face().TopLeft(248f, 440f, new(64f, 64f));
+        RoundButton("TombolNext", t, 64f, CardLight, Ink, p.NextPicture, glyph: "▶").Face().TopLeft(344f, 440f, new(64f, 64f));
+        TextButton("TombolShare", t, "BAGIKAN", Accent, Dark, 18f, p.TombolShare).Face().TopLeft(640f, 290f, new(230f, 52f));
+        TextButton("TombolShareWA", t, "WhatsApp", CardLight, Ink, 17f, p.TombolShareWA).Face().TopLeft(640f, 352f, new(230f, 48f));
+        TextButton("TombolShareIG", t, "Instagram", CardLight, Ink, 17f, p.TombolShareIG).Face().TopLeft(640f, 410f, new(230f, 48f));
+        Label("Catatan", t, "Di komputer, BAGIKAN membuka foto di penampil gambar; WhatsApp dan Instagram tidak ada di sini.", 13f, Muted)
+            .TopLeft(640f, 466f, new(230f, 70f)).wrap = true;
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The flash after a screenshot: a white screen-wide veil on its own canvas that fades away.</summary>
+    public static SceneObject FlashTemplate()
+    {
+        var root = SceneObject.CreateTemplate("Blink");
+        root.AddComponent<Canvas>().sortingOrder = 70;
+        root.AddComponent<CanvasScaler>();
+        var veil = Box("Kilat", root.transform, new Color(1f, 1f, 1f, 0.85f)).Fill();
+        veil.raycastTarget = false;
+        root.AddComponent<Blink>().veil = veil;
+        return root;
+    }
+
     static string? DirOr(string folder) => folder.Length > 0 && Directory.Exists(folder) ? folder : null;
 
     static void Paint(Texture texture, Color c)

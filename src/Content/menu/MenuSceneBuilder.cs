@@ -58,7 +58,7 @@ public static partial class MenuSceneBuilder
 
         menu.CanvasSettings = Settings(canvas, menu);
         menu.CanvasAbout = About(canvas, menu);
-        menu.CanvasGallery = ComingSoon(canvas, menu, "CanvasGallery", "GALERI", MenuIcons.Picture, "Album foto perjalananmu");
+        menu.CanvasGallery = MediaPanels.Gallery(canvas, menu.TombolHome, out _);
         menu.CanvasMP3 = MediaPanels.Music(canvas, canvas, menu.TombolHome, out _);
         menu.CanvasVideo = MediaPanels.Video(canvas, menu.TombolHome, out _);
         yield return null;
