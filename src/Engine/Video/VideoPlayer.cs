@@ -104,6 +104,7 @@ public sealed class VideoPlayer : Component
     /// <summary>Ends the video; the next <see cref="Play"/> starts from the beginning.</summary>
     public void Stop()
     {
+        frame = -1;
         if (_decoder == null) return;
         _decoder.Dispose();
         _decoder = null;
