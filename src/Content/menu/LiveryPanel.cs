@@ -27,15 +27,14 @@ public static class LiveryPanel
         var holder = Rect("Isi", t).TopLeft(36f, 116f, new(744f, 372f));
 
         // The thumbnail template: a tappable tile with the picture in it.
-        var kuda = SceneObject.CreateTemplate("Kuda");
-        var tile = kuda.AddComponent<Image>();
-        tile.color = CardLight;
-        tile.cornerRadius = 8f;
-        kuda.GetComponent<RectTransform>()!.TopLeft(0f, 0f, new(116f, 116f));
+        // Kept inactive in the holder: each copy is placed by the picker.
+        var tile = Box("Kuda", holder.transform, CardLight, 8f).TopLeft(0f, 0f, new(116f, 116f));
+        var kuda = tile.gameObject;
         var thumb = Raw("Gambar", kuda.transform, new Texture(2, 2));
         thumb.Fill(4f);
         thumb.raycastTarget = false;
         Pressable(tile, null, shrinks: false);
+        kuda.SetActive(false);
 
         var gallery = root.AddComponent<GalleryAndroid>();
         (gallery.contentHolder, gallery.jumlahGambar, gallery.Kuda, gallery.columns) = (holder.transform, count, kuda, 6);
