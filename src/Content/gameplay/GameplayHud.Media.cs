@@ -5,6 +5,7 @@ using LintasJawa.Engine.UI;
 using LintasJawa.Engine.Video;
 using LintasJawa.Game.Journey;
 using LintasJawa.Game.Media;
+using LintasJawa.Game.Menu;
 using static LintasJawa.Content.Kit.Palette;
 using static LintasJawa.Content.Kit.UiKit;
 
@@ -99,8 +100,15 @@ public static partial class GameplayHud
         var group = mark.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         group.blocksRaycasts = false;
-        var badge = Box("Tanda", mark.transform, Panel, 14f).BottomRight(24f, 24f, new(300f, 56f));
-        Label("Judul", badge.transform, "LINTAS JAWA", 26f, Accent, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
+        // The three title templates the garage offers; the stored choice shows one (or none) on the pictures.
+        var titles = mark.AddComponent<TemplateManager>();
+        var one = Box("Template1", mark.transform, Panel, 14f).BottomRight(24f, 24f, new(300f, 56f));
+        titles.DataJudul1 = Label("DataJudul1", one.transform, "", 26f, Accent, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
+        var two = Box("Template2", mark.transform, new Color(0.98f, 0.6f, 0.12f, 0.9f), 0f).BandTop(0f, 64f);
+        titles.DataJudul2 = Label("DataJudul2", two.transform, "", 34f, Dark, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
+        var three = Box("Template3", mark.transform, new Color(0f, 0f, 0f, 0.55f), 20f).AtBottom(0.5f, 130f, new(520f, 70f));
+        titles.DataJudul3 = Label("DataJudul3", three.transform, "", 30f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
+        (titles.Template1, titles.Template2, titles.Template3) = (one.gameObject, two.gameObject, three.gameObject);
         shot.template = group;
         var preview = Box("Pratinjau", parent.transform, Color.white, 6f).TopRight(16f, 84f, new(240f, 135f));
         preview.raycastTarget = false;

@@ -48,6 +48,20 @@ public static class LiveryPanel
         TextButton("TombolResetLivery", t, "ASLI", CardLight, Ink, 16f, menu.ResetLivery).Face().TopLeft(side, 116f, new(88f, 52f));
         TextButton("TombolTemplate", t, "TEMPLATE", CardLight, Ink, 13f, () => menu.UnduhTemplate()).Face().TopLeft(side, 178f, new(88f, 52f));
 
+        // The title on screenshots: none, or one of three.
+        Label("JudulFoto", t, "Judul foto", 13f, Muted, FontStyle.Bold, TextAnchor.MiddleCenter).TopLeft(side, 250f, new(88f, 22f));
+        string[] captions = { "—", "1", "2", "3" };
+        for (int i = 0; i < captions.Length; i++)
+        {
+            int sapi = i;
+            TextButton("TombolTemplate" + i, t, captions[i], Card, Ink, 14f, () =>
+            {
+                menu.PilihTemplate(sapi);
+                Toast.Show(sapi == 0 ? "Foto tanpa judul" : "Judul foto " + sapi);
+            }, shrinks: false)
+                .Face().TopLeft(side + (i % 2) * 46f, 276f + (i / 2) * 46f, new(42f, 40f));
+        }
+
         var web = root.AddComponent<WebView>();
         var field = Box("Alamat", t, Card, 10f).TopLeft(36f, 510f, new(560f, 52f)).Edged(1.5f, Edge);
         var input = field.gameObject.AddComponent<InputField>();

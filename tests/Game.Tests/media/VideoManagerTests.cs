@@ -89,4 +89,21 @@ public sealed class VideoManagerTests : IDisposable
         }));
         Assert.Equal("Video tidak bisa diputar: a.mp4", shown);
     }
+
+    [Fact]
+    public void AVideoDeletedWhileItPlaysStillEndsAndTheNextOneFollows()
+    {
+        if (!MediaFiles.HaveFfmpeg) return;
+        string first = MediaFiles.Mp4(Path.Combine(_folder, "a.mp4"), seconds: 1, width: 64, height: 36, fps: 10, withSound: true);
+        Clip("b.mp4");
+        using var scene = new SceneFixture(1f / 50f);
+        var player = MediaRig.Video(scene, _folder);
+        scene.Step();
+        player.NextSong();
+        Assert.True(MediaRig.StepUntil(scene, () => player.videoPlayer.frame >= 1));
+
+        File.Delete(first);
+        Assert.True(MediaRig.StepUntil(scene, () => player.FileName!.text == "b" && player.videoPlayer.frame >= 0));
+        Assert.Equal("", player.problem);
+    }
 }
