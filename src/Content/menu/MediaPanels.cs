@@ -91,7 +91,7 @@ public static class MediaPanels
         spectrum.SetActive(false);
 
         var p = player;
-        Transport(t, 440f, width, p.PreSong, p.PlayPause, null, p.StopVideo, p.NextSong);
+        Transport(t, 412f, width, p.PreSong, p.PlayPause, null, p.StopVideo, p.NextSong);
         var pick = TextButton("TombolPilihVideo", t, "PILIH VIDEO", Accent, Dark, 20f, () => browser.Open(DirOr(dir.text)), picture: MenuIcons.Film, iconColor: Dark);
         pick.Face().AtBottom(0.5f, 24f, new(260f, 56f));
         FileBrowserPanel(root.transform, browser, "Movies");

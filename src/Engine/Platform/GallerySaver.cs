@@ -35,6 +35,12 @@ public static class GallerySaver
     /// <summary>Asks for a screenshot of the whole window at the end of this frame (an area is not cut on the desktop).</summary>
     public static void SaveScreenshot(string fileNamePrefix, string albumName, string fileType)
     {
+        ArgumentException.ThrowIfNullOrEmpty(fileNamePrefix);
+        ArgumentException.ThrowIfNullOrEmpty(albumName);
+        ArgumentNullException.ThrowIfNull(fileType);
+        // The album is one folder inside Pictures: no separators, no way out of it.
+        if (albumName.Contains('/') || albumName.Contains('\\') || albumName is "." or "..")
+            throw new ArgumentException("The album is a folder name, not a path.", nameof(albumName));
         var runtime = Runtime.Current ?? throw new InvalidOperationException("No running game.");
         runtime.GetOrAddSystem(() => new GallerySaverSystem()).Request(fileNamePrefix, albumName, fileType);
     }

@@ -145,7 +145,7 @@ public sealed class VideoPlayer : Component
             _own = new Texture(d.width, d.height) { name = "Video" };
         if (d.sound != null && _soundTarget != null)
         {
-            _soundClip = AudioClip.CreateFeed(Path.GetFileNameWithoutExtension(url), d.sound, (float)Math.Max(d.info.lengthSeconds, 1e6),
+            _soundClip = AudioClip.CreateFeed(Path.GetFileNameWithoutExtension(url), d.sound, (float)(d.info.lengthSeconds > 0 ? d.info.lengthSeconds + 1 : 1e6),
                 VideoDecoder.SoundChannels, VideoDecoder.SoundRate);
             _soundTarget.clip = _soundClip;
             _soundTarget.loop = false;
