@@ -116,7 +116,10 @@ public static partial class GameplayHud
         shot.screenshot = preview;
         shot.previewSeconds = 3f;
         shot.blink = Menu.MediaPanels.FlashTemplate();
-        holder.AddComponent<ScreenshotKey>().shot = shot;
+        var plain = holder.AddComponent<TakeScreenshot>();
+        plain.blink = shot.blink;
+        var key = holder.AddComponent<ScreenshotKey>();
+        (key.shot, key.plain) = (shot, plain);
 
         var face = Box("TombolFoto", radio.transform, Card, 10f, blocks: true).TopRight(62f, 6f, new(60f, 24f));
         Label("Teks", face.transform, "FOTO", 13f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();

@@ -110,7 +110,7 @@ public static class MediaPanels
         var frame = Box("Bingkai", t, Glass, 10f).TopLeft(40f, 96f, new(576f, 324f));
         var picture = Box("Gambar", frame.transform, Color.white, 0f).Fill(4f);
         picture.raycastTarget = false;
-        var empty = Label("Kosong", frame.transform, "Belum ada foto. Tekan F12 atau FOTO saat menyetir.", 18f, Muted, FontStyle.Normal, TextAnchor.MiddleCenter).Fill(24f);
+        var empty = Label("Kosong", frame.transform, "Belum ada foto. Tekan FOTO atau F12 saat menyetir.", 18f, Muted, FontStyle.Normal, TextAnchor.MiddleCenter).Fill(24f);
         var folder = Label("Folder", t, "", 14f, Muted).TopLeft(640f, 100f, new(230f, 60f));
         folder.wrap = true;
         var file = Label("Berkas", t, "", 15f, Ink, FontStyle.Bold).TopLeft(640f, 170f, new(230f, 80f));

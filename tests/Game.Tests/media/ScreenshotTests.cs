@@ -148,4 +148,33 @@ public sealed class ScreenshotTests : IDisposable
         Assert.Equal("", preview.pathToFile);
         Assert.Empty(_opened);
     }
+
+    [Fact]
+    public void F12SavesToTheAlbumAndShiftF12TakesThePlainCaptureWithTheFlash()
+    {
+        GallerySaver.capture = () => new Texture(4, 4);
+        using var scene = new SceneFixture();
+        var holder = scene.Spawn("camera");
+        holder.SetActive(false);
+        var shot = holder.AddComponent<ScreenShot>();
+        var plain = holder.AddComponent<TakeScreenshot>();
+        plain.blink = SceneObject.CreateTemplate("Blink");
+        var key = holder.AddComponent<ScreenshotKey>();
+        (key.shot, key.plain) = (shot, plain);
+        holder.SetActive(true);
+        scene.Step();
+
+        scene.input.Press(Engine.Input.KeyCode.F12);
+        Assert.True(MediaRig.StepUntil(scene, () => PreferenceStore.HasKey(PrefKeys.Gallery)));
+        Assert.StartsWith(Path.Combine(_folder, "RAVO STUDIO", "RAVO_"), PreferenceStore.GetString(PrefKeys.Gallery));
+        scene.input.Release(Engine.Input.KeyCode.F12);
+        scene.Step();
+
+        scene.input.Press(Engine.Input.KeyCode.LeftShift);
+        scene.input.Press(Engine.Input.KeyCode.F12);
+        scene.Step(2);
+        // Headless there is no window to capture: the plain capture says so by its file name, and the flash still comes.
+        Assert.True(scene.Logged("No window to capture for 'Screenshot"));
+        Assert.NotNull(SceneObject.Find("Blink(Clone)"));
+    }
 }
