@@ -33,8 +33,11 @@ public sealed partial class TrafficManager : WalkPath
     /// </summary>
     public string terrain = "";
 
-    /// <summary>No car is put down this near another car's centre: two bodies made inside each other fly apart.</summary>
-    public float carClearance = 9f;
+    /// <summary>
+    /// No car is put down this near another car in its lane: two bodies made inside each other fly apart,
+    /// and one put down just ahead of a car at speed is run into before that car can brake.
+    /// </summary>
+    public float carClearance = 20f;
 
     /// <summary>Cars further apart than this sideways stand in different lanes (lanes are 3.5 m apart, a truck 2.5 m wide).</summary>
     const float LaneApart = 2.8f;
