@@ -160,6 +160,8 @@ public sealed class Autopilot
             // A light that turns red with the bus too close to stop even braking hard is driven through, as on amber.
             float speed = MathF.Max(0f, vehicle.speed);
             if (hit.collider.isTrigger && speed * speed / (2f * comfortableDeceleration * 3f) > gap) continue;
+            // An oncoming car waits for the bus itself; waiting for it in turn would hold both for ever.
+            if (!hit.collider.isTrigger && Vector3.Dot((hit.collider.attachedRigidbody?.transform ?? hit.collider.transform).forward, forward) < 0f) continue;
             if (gap >= nearest) continue;
             nearest = gap;
             heldBy = hit.collider.isTrigger ? "red light" : "car " + hit.collider.gameObject.name + $" {gap:0.0} m ahead";

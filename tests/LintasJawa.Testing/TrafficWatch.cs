@@ -69,7 +69,7 @@ public sealed class TrafficWatch : IDisposable
             var car = cars[i];
             var body = car.rigbody;
             if (body == null) continue;
-            if (car.transform.up.Y < 0.3f && overturned.Add(car)) firstSeen[car] = $"{car.name} at {car.transform.position:0} t {Time.time:0} up {car.transform.up:0.00} v {body.velocity.Length():0.0}";
+            if (car.transform.up.Y < 0.3f && overturned.Add(car)) firstSeen[car] = $"{car.name} at {car.transform.position:0} t {Time.time:0} up {car.transform.up:0.00} v {body.velocity.Length():0.0}, {(_bus == null ? 0f : Vector3.Distance(_bus.transform.position, car.transform.position)):0} m from the bus";
             // Held: told to stop by its rays (a red light, the car ahead or the bus) or crawling toward one.
             bool held = car.TEMP_STOP || car.MOVE_SPEED < car.START_SPEED * 0.6f;
             float still = body.velocity.Length() < 0.3f && !held ? (_stillFor.TryGetValue(car, out var s) ? s : 0f) + dt : 0f;
