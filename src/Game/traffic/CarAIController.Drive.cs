@@ -52,6 +52,10 @@ public sealed partial class CarAIController
                 var blended = Quaternion.Slerp(current, VectorMath.LookRotation(Vector3.Normalize(toLook)), Math.Min(1f, 4f * Time.fixedDeltaTime));
                 var tilt = VectorMath.ToEuler(current);
                 rigbody!.TurnTo(VectorMath.Euler(tilt.X, VectorMath.ToEuler(blended).Y, tilt.Z));
+                // The driver owns the heading. A spin left from a brush with another car, or from the
+                // tyres' side grip while the velocity is set askew, would otherwise be integrated on
+                // top of each turn, outrun the blend and leave the bike riding sideways.
+                if (rigbody.angularVelocity != Vector3.Zero) rigbody.angularVelocity = Vector3.Zero;
             }
         }
 
@@ -71,9 +75,13 @@ public sealed partial class CarAIController
         {
             if (isABike && Time.deltaTime > 0f)
             {
+                // Only the level part is set: the fall stays the body's own. Normalising with the
+                // vertical speed in it turned a small bounce near a lane point, where the level
+                // distance is short, into a climb at the full cruising speed, and the bike flew off.
                 var v = rigbody!.velocity;
-                var to = new Vector3(path.finishPos.X - position.X, v.Y, path.finishPos.Z - position.Z);
-                if (to.LengthSquared() > 1e-8f) rigbody.velocity = Vector3.Normalize(to) * curMoveSpeed;
+                float dx = path.finishPos.X - position.X, dz = path.finishPos.Z - position.Z;
+                float level = MathF.Sqrt(dx * dx + dz * dz);
+                if (level > 1e-4f) rigbody.velocity = new Vector3(dx / level * curMoveSpeed, v.Y, dz / level * curMoveSpeed);
             }
             return;
         }
