@@ -115,17 +115,23 @@ public sealed partial class CarAIController : Component
     {
         player = SceneObject.FindWithTag("Player");
         startSpeed = moveSpeed;
-        _wheels = GetComponentsInChildren<WheelCollider>();
+        // A pooled car keeps its wheel set between drivers: taken from it, a new driver builds no lists.
+        var set = GetComponent<CarWheels>();
+        _wheels = set != null && set.WheelColliders.Length > 0 ? set.WheelColliders : GetComponentsInChildren<WheelCollider>();
         isACar = _wheels.Length >= 3;
         isABike = !isACar;
         bc = GetComponent<BoxCollider>();
         if (rigbody == null) Log.Warning($"CarAIController on '{gameObject.name}' has no RigidBody to drive.");
         if (movePath == null) Log.Warning($"CarAIController on '{gameObject.name}' has no MovePath to follow.");
 
-        var front = new List<WheelCollider>();
-        foreach (var wheel in _wheels)
-            if (transform.InverseTransformPoint(wheel.transform.position).Z > 0f) front.Add(wheel);
-        _frontWheels = front.ToArray();
+        if (set != null && _wheels == set.WheelColliders) _frontWheels = set.FrontWheels();
+        else
+        {
+            var front = new List<WheelCollider>();
+            foreach (var wheel in _wheels)
+                if (transform.InverseTransformPoint(wheel.transform.position).Z > 0f) front.Add(wheel);
+            _frontWheels = front.ToArray();
+        }
         // The driver aims the front wheels itself; the car's own steering input would undo it every step.
         if (isACar && GetComponent<VehicleBody>() is { } body) body.steerByWheels = true;
         // A two-wheeler has no wheels that hold it up: only its heading turns, so it never falls over.

@@ -15,6 +15,27 @@ public sealed class CarWheels : Component
     /// <summary>The tyre model of each wheel collider, same order; a missing entry is skipped.</summary>
     public Transform?[] WheelMeshes = Array.Empty<Transform?>();
 
+    WheelCollider[]? _front;
+
+    /// <summary>
+    /// The wheels ahead of the car's middle, the ones its driver steers; worked out once, since a car
+    /// taken from its pool again has the same wheels and a new driver each time.
+    /// </summary>
+    public WheelCollider[] FrontWheels()
+    {
+        if (_front != null) return _front;
+        int n = 0;
+        foreach (var wheel in WheelColliders)
+            if (IsFront(wheel)) n++;
+        var front = new WheelCollider[n];
+        n = 0;
+        foreach (var wheel in WheelColliders)
+            if (IsFront(wheel)) front[n++] = wheel;
+        return _front = front;
+    }
+
+    bool IsFront(WheelCollider wheel) => wheel != null && transform.InverseTransformPoint(wheel.transform.position).Z > 0f;
+
     VehicleBody? _vehicle;
     RigidBody? _body;
     float[] _rolled = Array.Empty<float>();
@@ -29,6 +50,7 @@ public sealed class CarWheels : Component
 
     protected override void OnCloned(Component original)
     {
+        _front = null;
         _vehicle = null;
         _body = null;
         _rolled = Array.Empty<float>();

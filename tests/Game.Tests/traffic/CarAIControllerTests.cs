@@ -199,4 +199,37 @@ public sealed class CarAIControllerTests
         Assert.Equal(expected, reason);
         Assert.False(car.gameObject.activeSelf, "a car given back leaves the road at once");
     }
+
+    /// <summary>
+    /// A two-wheeler knocked about on its lane, as a brush with another car does: set spinning about
+    /// the vertical, or bounced upward. It must turn back to its lane and stay on the road, not ride on
+    /// sideways until it is given up for lost, nor climb away into the sky.
+    /// </summary>
+    [Theory]
+    [InlineData("spun")]
+    [InlineData("bounced")]
+    public void AKnockedMotorbikeRidesOnAlongItsLaneOnTheRoad(string knock)
+    {
+        using var rig = new LaneRig(markers: 40);
+        rig.Player(new Vector3(-40f, 0f, 100f));
+        var bike = rig.Bike(0, 2);
+        rig.scene.StepSeconds(1f);
+        var body = bike.rigbody!;
+        if (knock == "spun") body.angularVelocity = new Vector3(0f, 6f, 0f);
+        else body.velocity += new Vector3(0f, 3f, 0f);
+
+        float highest = 0f;
+        for (int i = 0; i < 5 * 50; i++)
+        {
+            rig.scene.Step();
+            highest = MathF.Max(highest, bike.transform.position.Y);
+        }
+
+        Assert.Empty(rig.handedBack);
+        Assert.True(highest < 1.5f, $"the bike stayed on the road (highest {highest:0.0} m)");
+        var heading = bike.transform.forward;
+        float off = MathF.Abs(CarAIController.SignedAngle(heading, Vector3.UnitZ, Vector3.UnitY));
+        Assert.True(off < 15f, $"the bike faces along its lane ({off:0} degrees off)");
+        Assert.True(bike.movePath!.targetPoint > 6, $"the bike rode on up its lane (point {bike.movePath.targetPoint})");
+    }
 }

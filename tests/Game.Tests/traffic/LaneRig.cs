@@ -69,6 +69,25 @@ public sealed class LaneRig : IDisposable
         return driver;
     }
 
+    /// <summary>A two-wheeler on <paramref name="lane"/> at <paramref name="column"/>: a box body with no wheels under it, so its driver moves it by velocity.</summary>
+    public CarAIController Bike(int lane, int column, float speed = 12f)
+    {
+        var point = Point(lane, column);
+        var bike = scene.Spawn("Motor " + column, point + new Vector3(0f, 0.05f, 0f));
+        bike.tag = "Car";
+        bike.transform.rotation = VectorMath.LookRotation(Point(lane, column + 1) - point);
+        bike.AddComponent<RigidBody>().mass = 230f;
+        var box = bike.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, 0.78f, 0f);
+        box.size = new Vector3(0.7f, 1.56f, 1.9f);
+        var path = bike.AddComponent<MovePath>();
+        var driver = bike.AddComponent<CarAIController>();
+        driver.moveSpeed = speed;
+        path.walkPath = road;
+        path.InitStartPosition(lane, column, false, true);
+        return driver;
+    }
+
     /// <summary>The player's vehicle: a bus-sized box tagged "Player", standing still.</summary>
     public SceneObject Player(Vector3 position)
     {
