@@ -1,3 +1,4 @@
+using System.Collections;
 using LintasJawa.Content.Map;
 using LintasJawa.Content.Roadside;
 using LintasJawa.Engine.Physics;
@@ -17,7 +18,7 @@ public sealed partial class TerrainBuilder
     const float CorridorClear = 1.5f;
 
     /// <summary>Trees stand along an edge this close to a road, so near the roads the land ends in forest, not in the void.</summary>
-    const float EdgeForestReach = 700f;
+    const float EdgeForestReach = 450f;
 
     /// <summary>Where a road leaves the region: the point on the edge and the direction out.</summary>
     List<(RoadData road, Vector2 point, Vector2 outward)> Exits()
@@ -44,7 +45,7 @@ public sealed partial class TerrainBuilder
     /// a barrier across it, which a vehicle only meets if it drives on through a switch zone. Near the
     /// roads the land at the edge is planted as forest, so the wall stands among trees.
     /// </summary>
-    void BuildEdges()
+    IEnumerator BuildEdges()
     {
         var root = new SceneObject("Batas").transform;
         var exits = Exits();
@@ -79,8 +80,13 @@ public sealed partial class TerrainBuilder
             }
             Wall(root, a + along * start, b);
             EdgeForest(forest, a, along, length, gaps);
+            yield return null;
         }
-        foreach (var (road, point, outward) in exits) Corridor(root, road, point, outward);
+        foreach (var (road, point, outward) in exits)
+        {
+            Corridor(root, road, point, outward);
+            yield return null;
+        }
     }
 
     /// <summary>A straight invisible wall from <paramref name="a"/> to <paramref name="b"/>, in pieces that follow the ground.</summary>
@@ -138,7 +144,7 @@ public sealed partial class TerrainBuilder
         float half = RoadLayout.HalfWidth(road.lanes) + RoadLayout.Shoulder + CorridorClear;
         var corridor = new SceneObject("Lorong " + road.id, root).transform;
         // Short pieces square to the road at each station, so the walls keep to the verges round a bend.
-        var stations = RoadStations.Along(road.path, MathF.Min(exitAt, endAt), MathF.Max(exitAt, endAt), 6f);
+        var stations = RoadStations.Along(road.path, MathF.Min(exitAt, endAt), MathF.Max(exitAt, endAt), 10f);
         foreach (float side in new[] { -1f, 1f })
             for (int i = 1; i < stations.Count; i++)
                 WallPieceBetween(corridor, stations[i - 1].point + stations[i - 1].right * (side * half), stations[i].point + stations[i].right * (side * half), "Dinding");
@@ -197,7 +203,7 @@ public sealed partial class TerrainBuilder
         var inward = RoadLayout.RightOf(along);
         var centre = (_region.min + _region.max) * 0.5f;
         if (Vector2.Dot(centre - a, inward) < 0f) inward = -inward;
-        for (float d = 10f; d < length - 10f; d += 14f)
+        for (float d = 10f; d < length - 10f; d += 30f)
         {
             if (gaps.Any(g => d > g.from - 20f && d < g.to + 20f)) continue;
             var p = a + along * d + inward * _random.Range(4f, 30f);

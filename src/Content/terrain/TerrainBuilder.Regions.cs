@@ -10,7 +10,7 @@ public sealed partial class TerrainBuilder
 {
     static readonly Color PondWater = new(0.30f, 0.44f, 0.44f);
     static readonly Color PondDike = new(0.52f, 0.50f, 0.34f);
-    static readonly Color SaltPan = new(0.90f, 0.90f, 0.86f);
+    static readonly Color SaltWhite = new(0.90f, 0.90f, 0.86f);
     static readonly Color Cane = new(0.58f, 0.64f, 0.27f);
     static readonly Color TeaRows = new(0.16f, 0.38f, 0.16f);
     static readonly Color Concrete = new(0.62f, 0.62f, 0.60f);
@@ -41,17 +41,17 @@ public sealed partial class TerrainBuilder
                 float fx = p.X / 60f - MathF.Floor(p.X / 60f), fz = p.Y / 44f - MathF.Floor(p.Y / 44f);
                 bool dike = fx < 0.12f || fz < 0.15f;
                 if (dike) return PondDike;
-                return c % 5 == 0 ? SaltPan : PondWater;
+                return c % 5 == 0 ? SaltWhite : PondWater;
             }
             case "royal" when rough < 1.5f && town < 0.3f:
                 // Sugar cane between the rice.
                 return Cell(p, 70f, 50f, 13u) % 5 < 2 ? Cane : land;
-            case "highland" when rough >= 1.2f || _shape.BaseHeight(p) > 22f:
+            case "highland" when town < 0.3f && (road > 25f || rough >= 1.2f):
                 // Tea gardens over the slopes, rows dark against the paths.
                 return Cell(p, 24f, 24f, 15u) % 3 == 0 ? Color.Lerp(TeaRows, land, 0.3f) : TeaRows;
             case "port" when town > 0.2f || HarbourNear(p, 420f):
                 return Color.Lerp(land, Concrete, 0.75f);
-            case "east" when rough >= 1.2f:
+            case "east" when rough >= 1.2f || road > 40f:
                 return Color.Lerp(land, Forest, 0.6f);
         }
         return land;
@@ -84,8 +84,8 @@ public sealed partial class TerrainBuilder
         float roll = _random.Value();
         return Look switch
         {
-            "royal" when roll < (far ? 0.45f : 0.3f) => CaneClump,
-            "highland" when roll < (far ? 0.5f : 0.35f) => far ? TeaBushes : AppleTree,
+            "royal" when roll < (far ? 0.35f : 0.3f) => far ? CaneField : CaneClump,
+            "highland" when roll < (far ? 0.5f : 0.4f) => far ? TeaBushes : AppleTree,
             "east" when roll < 0.7f => roll < 0.35f ? RoadsideKit.Tree1 : RoadsideKit.Tree2,
             "coast" when far && _shape.SeaDepth(p) > -480f && roll < 0.25f => SaltHeaps,
             _ => null,
@@ -98,6 +98,9 @@ public sealed partial class TerrainBuilder
     const string SaltHeaps = "Roadside/Region/Salt";
     const string Warehouse = "Roadside/Region/Warehouse";
     const string Containers = "Roadside/Region/Containers";
+    const string FishPond = "Roadside/Region/Pond";
+    const string SaltPan = "Roadside/Region/SaltPan";
+    const string CaneField = "Roadside/Region/CaneField";
 
     static int s_regionKit;
 
@@ -110,6 +113,9 @@ public sealed partial class TerrainBuilder
         Templates.Register(AppleTree, () => Piece("Apple", AppleMesh(), solid: new Vector3(0.5f, 2f, 0.5f)));
         Templates.Register(SaltHeaps, () => Piece("Salt", SaltMesh(), solid: null));
         Templates.Register(Warehouse, () => Piece("Warehouse", WarehouseMesh(), solid: new Vector3(30f, 8f, 16f)));
+        Templates.Register(FishPond, () => Piece("Pond", PondMesh(PondWater), solid: null));
+        Templates.Register(SaltPan, () => Piece("SaltPan", PondMesh(SaltWhite), solid: null));
+        Templates.Register(CaneField, () => Piece("CaneField", CaneFieldMesh(), solid: null));
         Templates.Register(Containers, () => Piece("Containers", ContainerMesh(), solid: new Vector3(12.5f, 5.2f, 7.5f)));
     }
 
@@ -128,6 +134,50 @@ public sealed partial class TerrainBuilder
             box.size = size;
         }
         return root;
+    }
+
+    /// <summary>
+    /// A square pond 40 by 28 m in its low earth dike, the water (or the salt) a little below the rim;
+    /// both reach a metre down, so the pond shows whole where the coastal land is not quite level.
+    /// </summary>
+    static Mesh PondMesh(Color surface)
+    {
+        var b = new MeshBuilder { color = surface };
+        b.Box(new Vector3(0f, -0.3f, 0f), new Vector3(40f, 1.3f, 28f));
+        b.color = PondDike;
+        b.Box(new Vector3(0f, 0.2f, 14.5f), new Vector3(42f, 0.9f, 1.2f));
+        b.Box(new Vector3(0f, 0.2f, -14.5f), new Vector3(42f, 0.9f, 1.2f));
+        b.Box(new Vector3(20.5f, 0.2f, 0f), new Vector3(1.2f, 0.9f, 28f));
+        b.Box(new Vector3(-20.5f, 0.2f, 0f), new Vector3(1.2f, 0.9f, 28f));
+        if (surface == SaltWhite)
+        {
+            b.color = new Color(0.97f, 0.97f, 0.95f);
+            for (int i = 0; i < 5; i++) b.Cone(new Vector3(-14f + i * 7f, 0.35f, 9f), 1.1f, 1.0f, 8);
+        }
+        else
+        {
+            // The paddle-wheel aerator that keeps a pond's water moving, on its float.
+            b.color = new Color(0.85f, 0.35f, 0.15f);
+            b.Box(new Vector3(6f, 0.45f, 3f), new Vector3(3f, 0.3f, 0.6f));
+        }
+        return b.ToMesh(surface == SaltWhite ? "SaltPan" : "Pond");
+    }
+
+    /// <summary>A block of sugar cane 14 m square: rows of tall stalks with their leaves.</summary>
+    static Mesh CaneFieldMesh()
+    {
+        var b = new MeshBuilder();
+        var random = new GameRandom(37);
+        for (int row = 0; row < 7; row++)
+            for (int i = 0; i < 8; i++)
+            {
+                float x = -6f + row * 2f + random.Range(-0.3f, 0.3f), z = -6.5f + i * 1.8f + random.Range(-0.4f, 0.4f), h = random.Range(2.8f, 3.8f);
+                b.color = new Color(0.62f, 0.64f, 0.30f);
+                b.Box(new Vector3(x, h * 0.5f, z), new Vector3(0.12f, h, 0.12f));
+                b.color = i % 2 == 0 ? new Color(0.42f, 0.60f, 0.22f) : new Color(0.50f, 0.64f, 0.26f);
+                b.Box(new Vector3(x, h - 0.5f, z), new Vector3(1.9f, 0.9f, 1.6f));
+            }
+        return b.ToMesh("CaneField");
     }
 
     static Mesh CaneMesh()
@@ -220,52 +270,82 @@ public sealed partial class TerrainBuilder
             var dock = new Vector2(ferry.dock[0], ferry.dock[1]);
             var across = new Vector2(ferry.across[0], ferry.across[1]);
             var seaward = Vector2.Normalize(across - dock);
-            // The quay stands on the land just behind the water's edge.
-            var quay = dock;
-            for (int i = 0; i < 60 && _shape.SeaDepth(quay) > -40f; i++) quay -= seaward * 10f;
+            // The water's edge on the line from the land to the dock: the quay ends there and the pier runs on.
+            var edge = dock;
+            for (int i = 0; i < 200 && _shape.SeaDepth(edge) > -6f; i++) edge -= seaward * 5f;
             var harbour = new SceneObject("Pelabuhan", _towns).transform;
-
             var right = RoadLayout.RightOf(seaward);
-            var apron = RoadStations.Along(new[] { quay - seaward * 30f, quay + seaward * 8f }, 0f, 38f, 6f);
-            _paved.Add((quay - seaward * 30f, quay + seaward * 8f, 26f));
-            LayRoad("quay", apron, 24f, 1.5f, RoadLayout.StreetLift, 1, harbour, TerrainLook.Sidewalk);
+            var back = edge - seaward * QuayDepth;
+            _paved.Add((back, edge, QuayHalf + 1.5f));
+            LayRoad("quay", RoadStations.Along(new[] { back, edge }, 0f, QuayDepth, 6f), QuayHalf, 1.5f, RoadLayout.StreetLift, 1, harbour, TerrainLook.Sidewalk);
+            RoadsidePieces.Place(RoadsideKit.Dock, MapSpace.ToWorld(edge, TerrainShape.SeaLevel), Facing(seaward), harbour);
 
-            // The pier from the quay's seaward edge over the water.
-            var pierAt = quay + seaward * 8f;
-            RoadsidePieces.Place(RoadsideKit.Dock, MapSpace.ToWorld(pierAt, TerrainShape.SeaLevel), Facing(seaward), harbour);
-
-            // The street in from the nearest road.
-            var road = _stretches.Select(s => s.road).Distinct().MinBy(r => r.DistanceTo(quay));
+            // The street in from the nearest road to the back of the quay.
+            var road = _stretches.Select(s => s.road).Distinct().MinBy(r => r.DistanceTo(back));
             if (road != null)
             {
-                float at = NearestAlong(road, quay, 0f, road.Length);
-                var from = road.At(at).point;
-                var to = quay - seaward * 30f;
-                float length = Vector2.Distance(from, to);
+                var from = road.At(NearestAlong(road, back, 0f, road.Length)).point;
+                float length = Vector2.Distance(from, back);
                 if (length > 20f)
                 {
-                    _paved.Add((from, to, StreetHalf + Sidewalk));
-                    LayRoad("harbour street", RoadStations.Along(new[] { from, to }, 0f, length, 10f), StreetHalf, Sidewalk, RoadLayout.StreetLift, 1, harbour, TerrainLook.Sidewalk);
+                    _paved.Add((from, back, StreetHalf + Sidewalk));
+                    LayRoad("harbour street", RoadStations.Along(new[] { from, back }, 0f, length, 10f), StreetHalf, Sidewalk, RoadLayout.StreetLift, 1, harbour, TerrainLook.Sidewalk);
                 }
             }
             yield return null;
 
-            // Warehouses in a row behind the quay, containers stacked beside them, the harbour gate sign.
+            // Warehouses in a row behind the quay, containers stacked on its sides, the harbour's sign.
             for (int i = -2; i <= 2; i++)
             {
-                var w = quay - seaward * 55f + right * (i * 38f);
-                if (ClearanceFromPaving(w) > 10f && Ground(w) > TerrainShape.SeaLevel + 0.8f)
+                var w = back - seaward * 26f + right * (i * 36f);
+                if (ClearanceFromPaving(w) > 8.5f && Ground(w) > TerrainShape.SeaLevel + 0.8f)
                     RoadsidePieces.Place(Warehouse, OnGround(w), Facing(seaward), harbour);
-                var c = quay - seaward * 16f + right * (i * 16f + 30f * MathF.Sign(i));
-                if (i != 0 && ClearanceFromPaving(c) > 2f && Ground(c) > TerrainShape.SeaLevel + 0.8f)
-                    RoadsidePieces.Place(Containers, OnGround(c), Facing(right), harbour);
             }
-            var signAt = quay - seaward * 36f + right * 30f;
+            foreach (float side in new[] { -1f, 1f })
+                for (int k = 0; k < 3; k++)
+                {
+                    var c = back + seaward * (8f + k * 10f) + right * (side * (QuayHalf + 9f));
+                    if (ClearanceFromPaving(c) > 2f && Ground(c) > TerrainShape.SeaLevel + 0.5f)
+                        RoadsidePieces.Place(Containers, OnGround(c), Facing(seaward), harbour);
+                }
+            var quay = back;
+            var signAt = quay - seaward * 4f + right * (QuayHalf + 4f);
             var sign = RoadsidePieces.Place(RoadsideKit.Signpost, OnGround(signAt), Facing(-seaward), harbour);
             RoadsidePieces.SetText(sign, "Pelabuhan");
             yield return null;
         }
     }
+
+    /// <summary>
+    /// The region's fields beside one station of the road, set back from it: fish ponds and salt pans
+    /// behind the north coast, blocks of sugar cane, rows of tea; the count of pieces placed.
+    /// </summary>
+    int RegionalFields(Transform root, Vector2 point, Vector2 right, float half, float d)
+    {
+        if (Look.Length == 0 || ((int)(d / 9f)) % 3 != 0) return 0;
+        int placed = 0;
+        foreach (float side in new[] { -1f, 1f })
+            foreach (float off in new[] { 34f, 78f, 122f })
+            {
+                var p = point + right * (side * (half + off)) + RoadLayout.RightOf(right) * _random.Range(-3f, 3f);
+                string? kind = Look switch
+                {
+                    "coast" when _shape.SeaDepth(p) is > -520f and < -40f => _random.Value() < 0.2f ? SaltPan : FishPond,
+                    "royal" when _random.Value() < 0.45f => CaneField,
+                    "highland" when _random.Value() < 0.55f => TeaBushes,
+                    _ => null,
+                };
+                if (kind == null) continue;
+                float h = Ground(p);
+                // Ponds and pans lie flat: only where the land is.
+                if (kind is FishPond or SaltPan && MathF.Abs(Ground(p + right * 20f) - h) + MathF.Abs(Ground(p - right * 20f) - h) > 1.2f) continue;
+                if (Place(kind, p, Facing(right), root, kind is FishPond or SaltPan ? 24f : 9f)) placed++;
+            }
+        return placed;
+    }
+
+    /// <summary>The quay's depth from the street to the water, and its half-width.</summary>
+    const float QuayDepth = 50f, QuayHalf = 20f;
 
     /// <summary>Warehouses along the port city's roads out of town.</summary>
     void PortWarehouses(Transform root, Vector2 point, Vector2 right, float half)

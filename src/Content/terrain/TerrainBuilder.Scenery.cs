@@ -29,6 +29,7 @@ public sealed partial class TerrainBuilder
                 bool coastal = _shape.SeaDepth(point) > -350f;
                 bool highland = _shape.BaseHeight(point) > 20f;
 
+                if (!village) placed += RegionalFields(root, point, right, half, d);
                 foreach (float side in new[] { -1f, 1f })
                 {
                     if (village)
@@ -36,7 +37,7 @@ public sealed partial class TerrainBuilder
                         placed += Village(root, point, dir, right, side, half, d, nextVillage);
                         continue;
                     }
-                    if (_random.Value() < 0.55f)
+                    if (_random.Value() < (Look == "east" ? 0.85f : 0.55f))
                     {
                         float off = half + _random.Range(5f, 38f);
                         var p = point + right * (side * off) + dir * _random.Range(-4f, 4f);

@@ -68,7 +68,8 @@ public sealed partial class TerrainBuilder
         BuildTeleportPoints();
         BuildCinematicPoints();
         BuildSwitchZones();
-        BuildEdges();
+        yield return 0.96f;
+        yield return BuildEdges();
         yield return 1f;
     }
 
