@@ -84,7 +84,10 @@ public sealed class RegionData
     /// <summary>What the region's land is like beyond the common rice and villages: "coast", "royal", "port", "highland", "east"; empty for the plain look.</summary>
     public string look { get; set; } = "";
 
-    /// <summary>Volcanoes on the region's skyline: x, z and the cone's scale.</summary>
+    /// <summary>
+    /// Volcanoes on the region's skyline: x, z and the cone's scale. Cameras draw only so far, so the
+    /// cones stand a few hundred metres from the roads, small enough to clear them, hazed by the fog.
+    /// </summary>
     public List<float[]> volcanoes { get; set; } = new();
 
     /// <summary>Half-open on the far sides, so a point on a shared edge belongs to one region only.</summary>
