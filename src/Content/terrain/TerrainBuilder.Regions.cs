@@ -35,14 +35,14 @@ public sealed partial class TerrainBuilder
         switch (Look)
         {
             case "coast" when sea is > -480f and < -55f && rough < 1.5f && town < 0.5f:
-            {
-                // Fish ponds cut in squares behind the beach, with salt pans between them.
-                uint c = Cell(p, 60f, 44f, 5u);
-                float fx = p.X / 60f - MathF.Floor(p.X / 60f), fz = p.Y / 44f - MathF.Floor(p.Y / 44f);
-                bool dike = fx < 0.12f || fz < 0.15f;
-                if (dike) return PondDike;
-                return c % 5 == 0 ? SaltWhite : PondWater;
-            }
+                {
+                    // Fish ponds cut in squares behind the beach, with salt pans between them.
+                    uint c = Cell(p, 60f, 44f, 5u);
+                    float fx = p.X / 60f - MathF.Floor(p.X / 60f), fz = p.Y / 44f - MathF.Floor(p.Y / 44f);
+                    bool dike = fx < 0.12f || fz < 0.15f;
+                    if (dike) return PondDike;
+                    return c % 5 == 0 ? SaltWhite : PondWater;
+                }
             case "royal" when rough < 1.5f && town < 0.3f:
                 // Sugar cane between the rice.
                 return Cell(p, 70f, 50f, 13u) % 5 < 2 ? Cane : land;
