@@ -74,6 +74,7 @@ public static class MapCheck
             if (!PlaceKinds.Contains(place.kind)) faults.Add($"unknown place kind {place.kind}");
         }
         PlaceFaults(map, faults);
+        TownFaults(map, faults);
 
         SwitchZoneFaults(map, faults);
 
@@ -120,6 +121,23 @@ public static class MapCheck
                     }
             }
         }
+    }
+
+    /// <summary>A lit junction must stand this near a city: its town's main crossing.</summary>
+    public const float TownLights = 300f;
+
+    /// <summary>Every region with a city has bus stops and cargo points on its roads, and every city a lit junction in town.</summary>
+    static void TownFaults(JavaMap map, List<string> faults)
+    {
+        var at = map.places.Select(p => (p.kind, point: map.Road(p.road) is { } r ? r.At(p.at).point : (Vector2?)null))
+            .Where(p => p.point != null).Select(p => (p.kind, point: p.point!.Value)).ToList();
+        foreach (var region in map.regions.Where(r => map.cities.Any(c => r.Contains(c.position))))
+            foreach (var kind in new[] { "busStop", "cargo" })
+                if (!at.Any(p => p.kind == kind && region.Contains(p.point)))
+                    faults.Add($"region {region.name} has no {kind} on its roads");
+        foreach (var city in map.cities)
+            if (!at.Any(p => p.kind == "lights" && Vector2.Distance(p.point, city.position) < TownLights))
+                faults.Add($"city {city.name} has no lights within {TownLights:0} m");
     }
 
     /// <summary>
