@@ -188,7 +188,8 @@ public sealed partial class TerrainBuilder
         float turn = Vector2.Dot(d2, RoadLayout.RightOf(d1));
         if (turn * side <= 0f) return 0f;
         float angle = MathF.Acos(Math.Clamp(Vector2.Dot(d1, d2), -1f, 1f));
-        return half * MathF.Tan(MathF.Min(angle, 2.6f) * 0.5f) + 1f;
+        // Exactly to where the two inside verges meet: the pieces, a metre longer than their stretch, overlap there.
+        return half * MathF.Tan(MathF.Min(angle, 2.6f) * 0.5f);
     }
 
     static float NearestAlong(RoadData road, Vector2 p, float from, float to)
