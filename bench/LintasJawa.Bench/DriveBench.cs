@@ -15,12 +15,13 @@ namespace LintasJawa.Bench;
 /// the game clock still stepped a 60th of a second a frame, so it is the same drive, and times the drawn
 /// frame. Frames slower than "--slow MS" (4 headless, 16.7 drawn) are split by phase of the frame.
 /// "--seconds S" stops the drive after S seconds of game time; drawn, "--capture DIR" saves the window
-/// at 10, 25 and 40 s of game time (or at "--capture-at 5,12,...") as QUALITY-SECONDSs.png.
+/// at 10, 25 and 40 s of game time (or at "--capture-at 5,12,...") as QUALITY-SECONDSs.png; "--no-merge"
+/// draws every still renderer on its own, for comparing against merging them.
 /// </summary>
 public sealed class DriveBench : IBenchmarkCase
 {
     public string Name => "drive";
-    public string Description => "drive --from Jakarta --to Bandung [--window [--quality Medium]] [--slow MS] [--seconds S] [--test-terrains]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
+    public string Description => "drive --from Jakarta --to Bandung [--window [--quality Medium] [--no-merge]] [--slow MS] [--seconds S] [--test-terrains]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
 
     static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
     static readonly FramePhase[] Phases = Enum.GetValues<FramePhase>();
@@ -99,7 +100,7 @@ public sealed class DriveBench : IBenchmarkCase
             if (captureDir != null)
                 foreach (var part in (options.Value("--capture-at") ?? "10,25,40").Split(','))
                     if (float.TryParse(part, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var at)) captures.Add(at);
-            Drive(report, pilot, from, to, window, windowed ? quality : null, slowMs, maxSeconds, captureDir, captures);
+            Drive(report, pilot, from, to, window, windowed ? quality : null, slowMs, maxSeconds, captureDir, captures, options.Has("--no-merge"));
         }
         finally
         {
@@ -108,7 +109,7 @@ public sealed class DriveBench : IBenchmarkCase
     }
 
     static void Drive(BenchReport report, Autopilot pilot, string from, string to, WindowHost? window, string? quality, double slowMs, float maxSeconds,
-        string? captureDir, List<float> captureAt)
+        string? captureDir, List<float> captureAt, bool noMerge)
     {
         using var run = new GameplayRun(from, to, quality == null ? null : () => PreferenceStore.SetString(PrefKeys.Graphic, quality), window: window).Start();
         var gm = run.manager;
@@ -135,6 +136,9 @@ public sealed class DriveBench : IBenchmarkCase
         int steadyFrames = 0;
         var clock = new Stopwatch();
         var drawn = quality != null ? Engine.Rendering.RenderSystem.Find(run.runtime) : null;
+        // "--no-merge" draws every still renderer on its own, to compare against merging them.
+        if (drawn != null && noMerge) drawn.merging = false;
+        long openRoadMerged = 0;
         long openRoadCalls = 0, openRoadVisible = 0;
         int maxFrames = (int)(pilot.length / (20f / 3.6f) * 60f) + 60 * 120;
         bool arrived = false;
@@ -167,6 +171,7 @@ public sealed class DriveBench : IBenchmarkCase
                 {
                     openRoadCalls += drawn.drawCalls;
                     openRoadVisible += drawn.visibleCount;
+                    openRoadMerged += drawn.mergedBatchCount;
                 }
                 for (int p = 0; p < Phases.Length; p++) openRoadByPhase[p] += timings.Milliseconds(Phases[p]);
             }
@@ -246,6 +251,7 @@ public sealed class DriveBench : IBenchmarkCase
             report.Metric("drive.open_road_frame_p99", Measure.Percentile(openRoad, 99), "ms");
             report.Metric("drive.open_road_draw_calls", openRoad.Count > 0 ? openRoadCalls / (double)openRoad.Count : 0, "");
             report.Metric("drive.open_road_visible", openRoad.Count > 0 ? openRoadVisible / (double)openRoad.Count : 0, "renderers");
+            report.Metric("drive.open_road_merged_meshes", openRoad.Count > 0 ? openRoadMerged / (double)openRoad.Count : 0, "");
         }
         var mix = new System.Text.StringBuilder("open-road frame by phase (mean ms):");
         for (int p = 0; p < Phases.Length; p++)

@@ -16,6 +16,9 @@ internal sealed class CullCell
     /// <summary>In the list of squares cameras walk (it has, or just had, renderers).</summary>
     public bool listed;
 
+    /// <summary>The block of squares whose still renderers are merged together (see <see cref="MergeRegion"/>).</summary>
+    public MergeRegion? region;
+
     public CullCell((int x, int z) key) => this.key = key;
 
     public void Add(Renderer r)

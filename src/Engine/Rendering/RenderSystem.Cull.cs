@@ -95,6 +95,7 @@ public sealed partial class RenderSystem
         {
             var r = _moved[i];
             r.cullQueued = false;
+            if (r is MeshRenderer mr) BreakIfChanged(mr);
             if (r.systemIndex >= 0) Refile(r, r.RefreshCullBounds());
         }
         _moved.Clear();
@@ -117,7 +118,11 @@ public sealed partial class RenderSystem
         }
         if (_cellsByKey.Count > 4 * _cells.Count + 4096)
             foreach (var (key, cell) in _cellsByKey)
-                if (!cell.listed) _cellsByKey.Remove(key);
+                if (!cell.listed)
+                {
+                    _cellsByKey.Remove(key);
+                    ForgetCell(cell);
+                }
     }
 
     void Refile(Renderer r, bool changed)
@@ -125,7 +130,7 @@ public sealed partial class RenderSystem
         if (!changed && (r.cullCell != null || !r.cullHasBounds)) return;
         if (!r.cullHasBounds)
         {
-            r.cullCell?.Remove(r);
+            Unfile(r);
             return;
         }
         // A renderer keeps its square until it is well out of it, so one standing on a border (a bus
@@ -136,8 +141,20 @@ public sealed partial class RenderSystem
             home.Grow(r);
             return;
         }
-        home?.Remove(r);
-        CellAt(r.cullCenter).Add(r);
+        Unfile(r);
+        var cell = CellAt(r.cullCenter);
+        cell.Add(r);
+        CellChanged(cell);
+    }
+
+    /// <summary>Takes a renderer out of its square (and out of the merged mesh it was drawn in).</summary>
+    void Unfile(Renderer r)
+    {
+        if (r is MeshRenderer { merged: { } merged }) BreakMerge(merged);
+        var cell = r.cullCell;
+        if (cell == null) return;
+        cell.Remove(r);
+        CellChanged(cell);
     }
 
     internal void QueueMoved(Renderer r) => _moved.Add(r);

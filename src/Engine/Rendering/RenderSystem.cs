@@ -35,6 +35,7 @@ public sealed partial class RenderSystem : EngineSystem
     internal RenderSystem(Runtime runtime)
     {
         _runtime = runtime;
+        merging = runtime.drawing;
         RenderSettings.Reset();
     }
 
@@ -77,7 +78,7 @@ public sealed partial class RenderSystem : EngineSystem
             moved.systemIndex = r.systemIndex;
             _renderers.RemoveAt(last);
             r.systemIndex = -1;
-            r.cullCell?.Remove(r);
+            Unfile(r);
             r.UnwatchMoves();
         }
     }
