@@ -171,7 +171,7 @@ public sealed class DriveBench : IBenchmarkCase
                 {
                     openRoadCalls += drawn.drawCalls;
                     openRoadVisible += drawn.visibleCount;
-                    openRoadMerged += drawn.mergedBatchCount;
+                    openRoadMerged += drawn.mergedMeshCount;
                 }
                 for (int p = 0; p < Phases.Length; p++) openRoadByPhase[p] += timings.Milliseconds(Phases[p]);
             }

@@ -41,8 +41,8 @@ public sealed partial class RenderSystem
     readonly Dictionary<Mesh, int> _meshUsers = new();
     int _meshUsersFrame = -1;
 
-    /// <summary>Merged meshes drawn now, for the benchmark and tests.</summary>
-    internal int mergedBatchCount { get; private set; }
+    /// <summary>Merged meshes standing ready to draw (see <see cref="MergedBatch"/>).</summary>
+    public int mergedMeshCount { get; private set; }
 
     /// <summary>A square gained, lost or changed a renderer: merge its block again once it has been still for a while.</summary>
     void CellChanged(CullCell cell)
@@ -78,7 +78,7 @@ public sealed partial class RenderSystem
         if (b.broken) return;
         b.Break();
         b.region.batches.Remove(b);
-        mergedBatchCount--;
+        mergedMeshCount--;
         _retired.Add(b.mesh);
         b.region.changedFrame = Time.frameCount;
         if (b.region.queued) return;
@@ -239,7 +239,7 @@ public sealed partial class RenderSystem
         if (batch.members.Count < 2) return;
         batch.Build();
         batch.region.batches.Add(batch);
-        mergedBatchCount++;
+        mergedMeshCount++;
     }
 
     /// <summary>
