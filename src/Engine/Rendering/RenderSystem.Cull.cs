@@ -15,6 +15,10 @@ public sealed partial class RenderSystem
     readonly List<Renderer> _moved = new();
     int _sweep;
 
+    // Squares made ahead while loading, for ground the bus reaches later.
+    readonly Stack<CullCell> _spareCells = new();
+    const int SpareCells = 64;
+
     /// <summary>Renderers looked over each frame for changes no move reports (a new mesh, a mesh edited in place).</summary>
     internal const int SweepPerFrame = 256;
 
@@ -164,7 +168,7 @@ public sealed partial class RenderSystem
         var key = ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
         if (!_cellsByKey.TryGetValue(key, out var cell))
         {
-            cell = new CullCell(key);
+            cell = _spareCells.Count > 0 ? _spareCells.Pop().Reuse(key) : new CullCell(key);
             _cellsByKey.Add(key, cell);
         }
         if (!cell.listed)
