@@ -153,11 +153,15 @@ public sealed class DriveBench : IBenchmarkCase
             bool preloading = gm.preload != null && !gm.preload.isDone && gm.preload.progress < 0.9f;
             bool steady = !switching && settle == 0 && i > 300 && !preloading;
             long before = steady ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            var preloadBefore = gm.preload;
             clock.Restart();
             pilot.Drive(body);
             run.Step();
             clock.Stop();
             double ms = clock.Elapsed.TotalMilliseconds;
+            // A frame that began building the next terrain, began the switch or reached the finish
+            // belongs with those, not with the road.
+            if (gm.preload != preloadBefore || !gm.loadingSekali || run.vehicle?.Finish == true) steady = false;
             if (steady)
             {
                 steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;

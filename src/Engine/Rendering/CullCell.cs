@@ -14,7 +14,7 @@ internal sealed class CullCell
     /// Room kept in a square's list beyond what it holds after a load, so a vehicle or a crowd passing
     /// through it later does not make the list grow mid-drive.
     /// </summary>
-    public const int Headroom = 64;
+    public const int Headroom = 128;
     public Vector3 min = new(float.MaxValue);
     public Vector3 max = new(float.MinValue);
     int _removedSinceRebuild;

@@ -146,6 +146,8 @@ public sealed partial class RenderSystem
             return;
         }
         Unfile(r);
+        // Something just placed is part of a load: make the spare squares for later ground now.
+        if (_spareCells.Count < SpareCells / 2 && r.movedFrames <= 1) MakeSpareCells();
         var cell = CellAt(r.cullCenter);
         cell.Add(r);
         CellChanged(cell);

@@ -82,6 +82,11 @@ public sealed partial class RenderSystem : EngineSystem
         _seenBefore.EnsureCapacity(room);
         _moved.EnsureCapacity(room);
         for (int i = 0; i < cameras.Count; i++) cameras[i].visible.EnsureCapacity(room);
+        MakeSpareCells();
+    }
+
+    void MakeSpareCells()
+    {
         while (_spareCells.Count < SpareCells) _spareCells.Push(new CullCell(default));
         _cellsByKey.EnsureCapacity(_cellsByKey.Count + SpareCells);
         _cells.EnsureCapacity(_cellsByKey.Count + SpareCells);
