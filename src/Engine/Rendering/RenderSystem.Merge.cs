@@ -29,6 +29,9 @@ public sealed partial class RenderSystem
     /// <summary>Whether still renderers are merged: where something is drawn (tests switch it on headless).</summary>
     internal bool merging;
 
+    /// <summary>Whether the merged meshes are drawn; off, their renderers draw on their own (the benchmark compares the two in one run).</summary>
+    internal bool drawMerged = true;
+
     readonly List<MergeRegion> _mergeQueue = new();
     readonly Dictionary<(int, int), MergeRegion> _regions = new();
     readonly List<Mesh> _retired = new();
@@ -249,7 +252,7 @@ public sealed partial class RenderSystem
     bool AddMerged(MeshRenderer r, float gap, Vector3 eye, bool shadows, float shadowReach)
     {
         var b = r.merged;
-        if (b == null) return false;
+        if (b == null || !drawMerged) return false;
         if (b.checkedStamp != _stamp)
         {
             b.checkedStamp = _stamp;
