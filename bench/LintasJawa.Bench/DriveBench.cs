@@ -71,6 +71,7 @@ public sealed class DriveBench : IBenchmarkCase
             return;
         }
         pilot.cruiseKmh = 70f;
+        RouteSearchCost.Measure(report, pilot, from, to);
 
         bool windowed = options.Has("--window");
         string quality = options.Value("--quality") ?? "Medium";
@@ -146,6 +147,7 @@ public sealed class DriveBench : IBenchmarkCase
         var abFrames = new[] { new List<double>(), new List<double>() };
         var abCalls = new long[2];
         long openRoadCalls = 0, openRoadVisible = 0;
+        var minimap = drawn != null ? new MinimapCost() : null;
         int maxFrames = (int)(pilot.length / (20f / 3.6f) * 60f) + 60 * 120;
         bool arrived = false;
         int settle = 0;
@@ -160,6 +162,7 @@ public sealed class DriveBench : IBenchmarkCase
             bool steady = !switching && settle == 0 && i > 300 && !preloading;
             int abSide = (i / 30) % 2;
             if (mergeAb) drawn!.drawMerged = abSide == 0;
+            bool measuringMinimap = minimap?.Before(steady) ?? false;
             long before = steady ? GC.GetAllocatedBytesForCurrentThread() : 0;
             var preloadBefore = gm.preload;
             clock.Restart();
@@ -176,7 +179,8 @@ public sealed class DriveBench : IBenchmarkCase
                 steadyFrames++;
             }
             frames.Add(ms);
-            if (steady)
+            minimap?.After(ms);
+            if (steady && !measuringMinimap)
             {
                 openRoad.Add(ms);
                 if (drawn != null)
@@ -279,6 +283,7 @@ public sealed class DriveBench : IBenchmarkCase
                 report.Metric("drive.ab_merged_frame_ratio", merged / single, "x");
             }
         }
+        minimap?.Report(report);
         var mix = new System.Text.StringBuilder("open-road frame by phase (mean ms):");
         for (int p = 0; p < Phases.Length; p++)
             mix.Append(Inv, $"  {Phases[p].ToString().ToLowerInvariant()} {(openRoad.Count > 0 ? openRoadByPhase[p] / openRoad.Count : 0):0.000}");
