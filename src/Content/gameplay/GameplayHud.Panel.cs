@@ -42,6 +42,8 @@ public static partial class GameplayHud
         new(KeyCode.Tab, "Tab", "Sembunyikan kontrol", false, "TombolSembunyi"),
         new(KeyCode.F, "F", "Naikkan penumpang", false, "ButtonBukaPintu"),
         new(KeyCode.G, "G", "Muat barang", false, "ButtonPickup"),
+        new(KeyCode.J, "J", "Teleport (video)", false, "TombolTeleport"),
+        new(KeyCode.K, "K", "Teleport (200 koin)", false, "TombolTeleportBayar"),
     ];
 
     const float Side = 64f, Gap = 8f, Pad = 10f;

@@ -70,6 +70,7 @@ public static partial class GameplayHud
         gm.KontrolTombol = ButtonControls(gm, hideable, pedals, buttons);
 
         TopButtons(gm, top, buttons);
+        TeleportButtons(gm, top, buttons);
         Screens(gm, kontrol, buttons);
         var angkot = DoorButtons(gm, hideable, buttons);
         LampButtons(gm, hideable, buttons);
