@@ -8,7 +8,7 @@ using LintasJawa.Game.Journey;
 namespace LintasJawa.Bench;
 
 /// <summary>
-/// A whole drive headless: the gameplay scene, the start terrain, the autopilot along the map's road,
+/// A whole drive headless: the gameplay scene, the start terrain, the autopilot along the map's roads,
 /// every terrain switch on the way, to the finish zone. It uses the terrain scenes registered in the
 /// content under their names; "--test-terrains" stands in the test library's terrains for any missing.
 /// "--window" draws the same drive in a window (at "--quality Low|Medium|High", Medium unless told) with
@@ -20,7 +20,7 @@ namespace LintasJawa.Bench;
 public sealed class DriveBench : IBenchmarkCase
 {
     public string Name => "drive";
-    public string Description => "drive --from Jakarta --to Bandung [--window [--quality Medium]] [--slow MS] [--seconds S] [--test-terrains]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
+    public string Description => "drive --from Jakarta --to Bandung (any two of the eight cities, by road) [--window [--quality Medium]] [--slow MS] [--seconds S] [--test-terrains]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
 
     static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
     static readonly FramePhase[] Phases = Enum.GetValues<FramePhase>();
@@ -287,16 +287,20 @@ public sealed class DriveBench : IBenchmarkCase
         }
     }
 
-    /// <summary>The regions the route's road passes through, in order.</summary>
+    /// <summary>The regions the route's roads pass through, in order.</summary>
     static List<string> TerrainsOnTheWay(JavaMap map, string from, string to)
     {
-        var road = map.roads.Find(r => (r.from == from && r.to == to) || (r.from == to && r.to == from));
         var names = new List<string> { Cities.StartTerrain(from) };
-        if (road == null) return names;
-        foreach (var p in road.Samples(20f))
+        var route = RoadRoute.Between(map, from, to);
+        if (route == null) return names;
+        for (int i = 1; i < route.Count; i++)
         {
-            var region = map.RegionAt(p)?.name;
-            if (region != null && !names.Contains(region)) names.Add(region);
+            float seg = Vector2.Distance(route[i - 1], route[i]);
+            for (float d = 0; d <= seg; d += 20f)
+            {
+                var region = map.RegionAt(Vector2.Lerp(route[i - 1], route[i], seg > 0 ? d / seg : 0f))?.name;
+                if (region != null && !names.Contains(region)) names.Add(region);
+            }
         }
         return names;
     }
