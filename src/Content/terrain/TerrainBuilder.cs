@@ -66,6 +66,7 @@ public sealed partial class TerrainBuilder
         BuildTeleportPoints();
         BuildCinematicPoints();
         BuildSwitchZones();
+        BuildEdges();
         yield return 1f;
     }
 
