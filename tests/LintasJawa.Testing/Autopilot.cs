@@ -116,7 +116,7 @@ public sealed class Autopilot
         float steer = Math.Clamp(delta / MathF.Max(1f, vehicle.maxSteerAngle), -1f, 1f);
 
         // Cruise, then a braking curve that ends at the stopping point.
-        float target = cruiseKmh / 3.6f;
+        float target = SafeSpeedAt(distanceAlong);
         float curve = MathF.Sqrt(2f * comfortableDeceleration * MathF.Max(0f, remaining - 1f));
         target = MathF.Min(target, curve);
         float vertical = Math.Clamp((target - speed) * 0.4f, -1f, 1f);
@@ -125,6 +125,34 @@ public sealed class Autopilot
         Input.SetAxis(Input.Horizontal, steer);
         Input.SetAxis(Input.Vertical, vertical);
         Input.SetAxis(Input.Jump, remaining <= 1f ? 1f : 0f);
+    }
+
+    /// <summary>How hard it plans to corner, m/s² sideways: a bus leans, so gently.</summary>
+    public float cornering = 1.6f;
+
+    /// <summary>
+    /// The speed (m/s) it holds at <paramref name="distance"/>: the cruise, or less where a bend ahead
+    /// (a hairpin, a junction in town) needs slowing for, braking to it at the planned deceleration.
+    /// </summary>
+    public float SafeSpeedAt(float distance)
+    {
+        float cruise = cruiseKmh / 3.6f;
+        float best = cruise;
+        const float step = 5f, reach = 160f;
+        for (float d = 0f; d <= reach; d += step)
+        {
+            float at = distance + d;
+            if (at > length) break;
+            var (_, before) = At(at - step);
+            var (_, after) = At(at + step);
+            float turn = MathF.Acos(Math.Clamp(Vector2.Dot(before, after), -1f, 1f));
+            float curvature = turn / (2f * step);
+            if (curvature < 1e-4f) continue;
+            float bend = MathF.Max(MathF.Sqrt(cornering / curvature), 3f);
+            float allowed = MathF.Sqrt(bend * bend + 2f * comfortableDeceleration * d);
+            if (allowed < best) best = allowed;
+        }
+        return best;
     }
 
     /// <summary>Lets go of every axis.</summary>

@@ -125,7 +125,8 @@ public sealed class RouteDrive
                 bool ahead = goal - pilot.distanceAlong > shortcutBefore + 100f;
                 if (ahead && (next < crossings.Count || !jumpedToFinish))
                 {
-                    pilot.Place(body.rigidBody!, goal - shortcutBefore, 50f);
+                    float at = goal - shortcutBefore;
+                    pilot.Place(body.rigidBody!, at, MathF.Min(50f, pilot.SafeSpeedAt(at) * 3.6f));
                     if (next >= crossings.Count) jumpedToFinish = true;
                 }
             }
