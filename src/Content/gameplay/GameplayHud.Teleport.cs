@@ -14,15 +14,17 @@ public static partial class GameplayHud
     public const int ShopOrder = LeaveOrder;
 
     /// <summary>
-    /// The two teleport buttons in the top row, after the help button: back on the road for a video, or
-    /// for the coins; and the shop the paid one opens when the coins do not reach, which offers the video.
+    /// The two teleport buttons, right, under the lamps and clear of the banner: back on the road for a
+    /// video, or for the coins; and the shop the paid one opens when the coins do not reach, which
+    /// offers the video.
     /// </summary>
-    static void TeleportButtons(GameManager gm, SceneObject top, Dictionary<string, Button> buttons)
+    static void TeleportButtons(GameManager gm, SceneObject parent, Dictionary<string, Button> buttons)
     {
-        var size = new Vector2(52f, 52f);
-        OnClick(gm, PanelButton(top, buttons, "TombolTeleport", PanelIcon.Teleport, "VIDEO", new(256f, 16f), size), gm.teleportPlayer);
-        OnClick(gm, PanelButton(top, buttons, "TombolTeleportBayar", PanelIcon.Teleport, GameManager.TeleportPrice.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            new(316f, 16f), size), gm.teleportPlayerPay);
+        var group = Group("GrupTeleport", parent, new(1f, 0f), new(-16f, 84f + 2f * Pad + Span(3) + Gap), new(2f * Pad + Span(2), 2f * Pad + Side)).gameObject;
+        var square = new Vector2(Side, Side);
+        OnClick(gm, PanelButton(group, buttons, "TombolTeleport", PanelIcon.Teleport, "VIDEO", Cell(0, 0), square), gm.teleportPlayer);
+        string price = GameManager.TeleportPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        OnClick(gm, PanelButton(group, buttons, "TombolTeleportBayar", PanelIcon.Teleport, price + " KOIN", Cell(1, 0), square), gm.teleportPlayerPay);
         gm.Shop = TeleportShop(gm, buttons);
     }
 

@@ -70,10 +70,10 @@ public static partial class GameplayHud
         gm.KontrolTombol = ButtonControls(gm, hideable, pedals, buttons);
 
         TopButtons(gm, top, buttons);
-        TeleportButtons(gm, top, buttons);
         Screens(gm, kontrol, buttons);
         var angkot = DoorButtons(gm, hideable, buttons);
         LampButtons(gm, hideable, buttons);
+        TeleportButtons(gm, hideable, buttons);
         Cluster(gm, hideable, buttons);
         StopButtons(gm, kontrol, buttons, angkot);
         CityMap(gm, buttons);

@@ -1,4 +1,5 @@
 using LintasJawa.Content.Map;
+using LintasJawa.Engine.Input;
 using LintasJawa.Engine.Storage;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Journey;
@@ -20,7 +21,7 @@ public sealed class TeleportButtonTests
     }
 
     [Fact]
-    public void TheBusDrivenOffTheRoadIsPutBackOnItAtRestForTheCoins()
+    public void TheBusDrivenOffTheRoadIsPutBackOnItAtRestForTheCoinsByItsKey()
     {
         using var run = new GameplayRun("Jakarta", "Bandung", () => PreferenceStore.SetInt(PrefKeys.Currency, 500)).Start();
         Assert.True(run.WaitForTerrain());
@@ -32,7 +33,8 @@ public sealed class TeleportButtonTests
         body.velocity = body.transform.forward * 14f;
 
         Autopilot.Release();
-        Click(run, "TombolTeleportBayar");
+        run.scene.input.Tap(KeyCode.K); // the paid teleport's key
+        run.Step(2);
         var point = run.manager.closestPosition;
         Assert.NotNull(point);
         Assert.Equal(300, PreferenceStore.GetInt(PrefKeys.Currency));
