@@ -131,6 +131,8 @@ public sealed class DriveBench : IBenchmarkCase
         int slowFrames = 0, slowInSwitch = 0;
         int switchFrames = 0, loadWaitFrames = 0, darkFrames = 0;
         double longestSwitch = 0;
+        var perSwitch = new List<(string from, string to, double ms)>();
+        bool inSwitch = false;
         long steadyBytes = 0;
         int steadyFrames = 0;
         var clock = new Stopwatch();
@@ -200,9 +202,13 @@ public sealed class DriveBench : IBenchmarkCase
             if (switching || !gm.loadingSekali)
             {
                 longestSwitch = Math.Max(longestSwitch, ms);
+                if (!inSwitch) perSwitch.Add((gm.terrainName, gm.nextScene, 0));
+                inSwitch = true;
+                perSwitch[^1] = perSwitch[^1] with { ms = Math.Max(perSwitch[^1].ms, ms) };
                 settle = 120;
             }
-            else if (settle > 0) settle--;
+            else inSwitch = false;
+            if (!inSwitch && settle > 0) settle--;
             if (run.vehicle?.Finish == true)
             {
                 arrived = true;
@@ -235,6 +241,11 @@ public sealed class DriveBench : IBenchmarkCase
         report.Metric("drive.allocated_per_frame", steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0, "bytes");
         report.Metric("drive.longest_switch_frame", longestSwitch, "ms");
         report.Metric("drive.switch_frames", switchFrames, "");
+        for (int s = 0; s < perSwitch.Count; s++)
+        {
+            report.Metric($"drive.switch_{s + 1}_longest_frame", perSwitch[s].ms, "ms");
+            report.Note($"switch {s + 1}: {perSwitch[s].from} to {perSwitch[s].to}");
+        }
         report.Metric("drive.switch_load_wait", loadWaitFrames / 60.0, "s");
         report.Metric("drive.switch_dark", darkFrames / 60.0, "s");
         if (quality != null)
