@@ -1,3 +1,4 @@
+using System.Collections;
 using LintasJawa.Content.Map;
 using LintasJawa.Content.Roadside;
 using LintasJawa.Engine.Physics;
@@ -17,7 +18,7 @@ public sealed partial class TerrainBuilder
     const float CorridorClear = 1.5f;
 
     /// <summary>Trees stand along an edge this close to a road, so near the roads the land ends in forest, not in the void.</summary>
-    const float EdgeForestReach = 700f;
+    const float EdgeForestReach = 450f;
 
     /// <summary>Where a road leaves the region: the point on the edge and the direction out.</summary>
     List<(RoadData road, Vector2 point, Vector2 outward)> Exits()
@@ -44,7 +45,7 @@ public sealed partial class TerrainBuilder
     /// a barrier across it, which a vehicle only meets if it drives on through a switch zone. Near the
     /// roads the land at the edge is planted as forest, so the wall stands among trees.
     /// </summary>
-    void BuildEdges()
+    IEnumerator BuildEdges()
     {
         var root = new SceneObject("Batas").transform;
         var exits = Exits();
@@ -79,8 +80,13 @@ public sealed partial class TerrainBuilder
             }
             Wall(root, a + along * start, b);
             EdgeForest(forest, a, along, length, gaps);
+            yield return null;
         }
-        foreach (var (road, point, outward) in exits) Corridor(root, road, point, outward);
+        foreach (var (road, point, outward) in exits)
+        {
+            Corridor(root, road, point, outward);
+            yield return null;
+        }
     }
 
     /// <summary>A straight invisible wall from <paramref name="a"/> to <paramref name="b"/>, in pieces that follow the ground.</summary>
@@ -137,14 +143,52 @@ public sealed partial class TerrainBuilder
         float endAt = forward ? MathF.Min(stretch.to, exitAt + RoadBeyondEdge) : MathF.Max(stretch.from, exitAt - RoadBeyondEdge);
         float half = RoadLayout.HalfWidth(road.lanes) + RoadLayout.Shoulder + CorridorClear;
         var corridor = new SceneObject("Lorong " + road.id, root).transform;
-        // Short pieces square to the road at each station, so the walls keep to the verges round a bend.
-        var stations = RoadStations.Along(road.path, MathF.Min(exitAt, endAt), MathF.Max(exitAt, endAt), 6f);
+        // Along each straight of the road its own pair of walls, joined round the outside of each bend.
+        float lo = MathF.Min(exitAt, endAt), hi = MathF.Max(exitAt, endAt);
+        var points = new List<Vector2> { road.At(lo).point };
+        float walked = 0f;
+        for (int i = 1; i < road.path.Count; i++)
+        {
+            walked += Vector2.Distance(road.path[i - 1], road.path[i]);
+            if (walked > lo + 0.5f && walked < hi - 0.5f) points.Add(road.path[i]);
+        }
+        points.Add(road.At(hi).point);
         foreach (float side in new[] { -1f, 1f })
-            for (int i = 1; i < stations.Count; i++)
-                WallPieceBetween(corridor, stations[i - 1].point + stations[i - 1].right * (side * half), stations[i].point + stations[i].right * (side * half), "Dinding");
+        {
+            Vector2? lastEnd = null;
+            for (int i = 1; i < points.Count; i++)
+            {
+                float length = Vector2.Distance(points[i - 1], points[i]);
+                if (length < 0.1f) continue;
+                var along = (points[i] - points[i - 1]) / length;
+                var offset = RoadLayout.RightOf(along) * (side * half);
+                // On the inside of a bend the wall stops short, clear of the road's next straight.
+                float trimStart = i >= 2 ? InsideTrim(points[i - 2], points[i - 1], points[i], side, half) : 0f;
+                float trimEnd = i + 1 < points.Count ? InsideTrim(points[i - 1], points[i], points[i + 1], side, half) : 0f;
+                if (trimStart + trimEnd >= length - 0.5f) { lastEnd = null; continue; }
+                var a = points[i - 1] + offset + along * trimStart;
+                var b = points[i] + offset - along * trimEnd;
+                if (lastEnd is Vector2 joint && trimStart == 0f && Vector2.Distance(joint, a) > 0.5f) WallPieceBetween(corridor, joint, a, "Dinding");
+                int pieces = (int)MathF.Ceiling(length / 20f);
+                for (int k = 0; k < pieces; k++)
+                    WallPieceBetween(corridor, Vector2.Lerp(a, b, k / (float)pieces), Vector2.Lerp(a, b, (k + 1) / (float)pieces), "Dinding");
+                lastEnd = b;
+            }
+        }
 
         var (end, dir) = road.At(endAt - (forward ? 2f : -2f));
         Barrier(corridor, end, forward ? dir : -dir, half);
+    }
+
+    /// <summary>How far a wall on <paramref name="side"/> stops short of the corner at <paramref name="b"/>: nothing on the outside of the bend.</summary>
+    static float InsideTrim(Vector2 a, Vector2 b, Vector2 c, float side, float half)
+    {
+        var d1 = Vector2.Normalize(b - a);
+        var d2 = Vector2.Normalize(c - b);
+        float turn = Vector2.Dot(d2, RoadLayout.RightOf(d1));
+        if (turn * side <= 0f) return 0f;
+        float angle = MathF.Acos(Math.Clamp(Vector2.Dot(d1, d2), -1f, 1f));
+        return half * MathF.Tan(MathF.Min(angle, 2.6f) * 0.5f) + 1f;
     }
 
     static float NearestAlong(RoadData road, Vector2 p, float from, float to)
@@ -197,7 +241,7 @@ public sealed partial class TerrainBuilder
         var inward = RoadLayout.RightOf(along);
         var centre = (_region.min + _region.max) * 0.5f;
         if (Vector2.Dot(centre - a, inward) < 0f) inward = -inward;
-        for (float d = 10f; d < length - 10f; d += 14f)
+        for (float d = 10f; d < length - 10f; d += 30f)
         {
             if (gaps.Any(g => d > g.from - 20f && d < g.to + 20f)) continue;
             var p = a + along * d + inward * _random.Range(4f, 30f);

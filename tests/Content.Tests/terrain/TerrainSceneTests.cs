@@ -170,9 +170,18 @@ public sealed class TerrainSceneTests
         }
     }
 
+    public static TheoryData<string, string> Cities
+    {
+        get
+        {
+            var data = new TheoryData<string, string>();
+            foreach (var c in Map.cities) data.Add(c.region, c.name);
+            return data;
+        }
+    }
+
     [Theory]
-    [InlineData("Terrain2", "Jakarta")]
-    [InlineData("Terrain11", "Bandung")]
+    [MemberData(nameof(Cities))]
     public void FlagsWaveBesideEachTownGatewayOffTheRoad(string terrain, string city)
     {
         using var fixture = new SceneFixture(1f / 60);
