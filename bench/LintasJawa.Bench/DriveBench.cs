@@ -151,10 +151,13 @@ public sealed class DriveBench : IBenchmarkCase
             bool preloading = gm.preload != null && !gm.preload.isDone && gm.preload.progress < 0.9f;
             bool steady = !switching && settle == 0 && i > 300 && !preloading;
             long before = steady ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            int gcBefore = GC.CollectionCount(2), gc0Before = GC.CollectionCount(0);
             clock.Restart();
             pilot.Drive(body);
             run.Step();
             clock.Stop();
+            // A slow frame that held a collection is the collector's, whatever phase it fell in.
+            string collected = GC.CollectionCount(2) > gcBefore ? ", gen-2 collection" : GC.CollectionCount(0) > gc0Before ? ", gen-0/1 collection" : "";
             double ms = clock.Elapsed.TotalMilliseconds;
             if (steady)
             {
@@ -186,7 +189,7 @@ public sealed class DriveBench : IBenchmarkCase
                 slowLedBy[led]++;
                 var split = new double[Phases.Length];
                 for (int p = 0; p < Phases.Length; p++) split[p] = timings.Milliseconds(Phases[p]);
-                slowest.Add((ms, i, switching ? "switch" : settle > 0 ? "after a switch" : preloading ? "building ahead" : "road", split));
+                slowest.Add((ms, i, (switching ? "switch" : settle > 0 ? "after a switch" : preloading ? "building ahead" : "road") + collected, split));
                 if (slowest.Count > 40)
                 {
                     slowest.Sort((a, b) => b.ms.CompareTo(a.ms));

@@ -60,6 +60,14 @@ public static class GamePlayScene
         gm.TrafficMedium = TrafficSet("TrafficMedium");
         gm.TrafficHight = TrafficSet("TrafficHight");
 
+        // The desktop's stand-in interstitial is built the first time it shows, which would be under the
+        // first terrain switch, in one frame; built here, the scene's load carries it.
+        if (Game.Ads.ApiAds.isEditor)
+        {
+            Templates.Load(Game.Ads.AdsSamplerController.InterstitialLandscape);
+            yield return null;
+        }
+
         GameplayHud.Build(gm);
         JourneyPanels.Build(gm);
         // House ads on the left, between the door buttons and the wheel; hidden with the controls. The
