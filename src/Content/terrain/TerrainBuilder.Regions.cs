@@ -35,14 +35,14 @@ public sealed partial class TerrainBuilder
         switch (Look)
         {
             case "coast" when sea is > -480f and < -55f && rough < 1.5f && town < 0.5f:
-            {
-                // Fish ponds cut in squares behind the beach, with salt pans between them.
-                uint c = Cell(p, 60f, 44f, 5u);
-                float fx = p.X / 60f - MathF.Floor(p.X / 60f), fz = p.Y / 44f - MathF.Floor(p.Y / 44f);
-                bool dike = fx < 0.12f || fz < 0.15f;
-                if (dike) return PondDike;
-                return c % 5 == 0 ? SaltWhite : PondWater;
-            }
+                {
+                    // Fish ponds cut in squares behind the beach, with salt pans between them.
+                    uint c = Cell(p, 60f, 44f, 5u);
+                    float fx = p.X / 60f - MathF.Floor(p.X / 60f), fz = p.Y / 44f - MathF.Floor(p.Y / 44f);
+                    bool dike = fx < 0.12f || fz < 0.15f;
+                    if (dike) return PondDike;
+                    return c % 5 == 0 ? SaltWhite : PondWater;
+                }
             case "royal" when rough < 1.5f && town < 0.3f:
                 // Sugar cane between the rice.
                 return Cell(p, 70f, 50f, 13u) % 5 < 2 ? Cane : land;
@@ -346,6 +346,148 @@ public sealed partial class TerrainBuilder
 
     /// <summary>The quay's depth from the street to the water, and its half-width.</summary>
     const float QuayDepth = 50f, QuayHalf = 20f;
+
+    /// <summary>Where a town's landmark stands: in the block beside its first road, in view as one drives out.</summary>
+    const float LandmarkAlong = 102f, LandmarkAcross = 42f, LandmarkClear = 22f;
+
+    /// <summary>
+    /// The building or monument a city is known by, in the block beside its first road: the national
+    /// monument's obelisk in Jakarta, the colonial twin towers in Semarang, the pavilion under its
+    /// tiered roof in Solo, the white column in Yogyakarta, the heroes' obelisk in Surabaya, the clock
+    /// tower in Malang, the lighthouse in Banyuwangi. The town's buildings keep clear of it. False where
+    /// the block is taken by another road.
+    /// </summary>
+    bool Landmark(string city, Vector2 at, Vector2 dir, Transform town)
+    {
+        Mesh? mesh = city switch
+        {
+            "Jakarta" => LandmarkMesh("Monas", Monument),
+            "Semarang" => LandmarkMesh("TwinTowers", TwinTowers),
+            "Solo" => LandmarkMesh("Pendopo", Pendopo),
+            "Yogyakarta" => LandmarkMesh("Tugu", Column),
+            "Surabaya" => LandmarkMesh("Heroes", HeroesObelisk),
+            "Malang" => LandmarkMesh("ClockTower", ClockTower),
+            "Banyuwangi" => LandmarkMesh("Lighthouse", Lighthouse),
+            _ => null,
+        };
+        if (mesh == null || ClearanceFromPaving(at) < LandmarkClear) return false;
+        var o = Solid("Landmark " + city, mesh, TerrainLook.Scenery, town, shadows: true);
+        o.transform.SetPositionAndRotation(OnGround(at), Facing(RoadLayout.RightOf(dir)));
+        var box = o.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, 4f, 0f);
+        box.size = new Vector3(12f, 8f, 12f);
+        _paved.Add((at, at, LandmarkClear - 4f));
+        return true;
+    }
+
+    static readonly Dictionary<string, Mesh> _landmarks = new();
+
+    static Mesh LandmarkMesh(string key, Func<MeshBuilder, MeshBuilder> build)
+    {
+        lock (_landmarks)
+        {
+            if (!_landmarks.TryGetValue(key, out var mesh)) _landmarks[key] = mesh = build(new MeshBuilder()).ToMesh("Landmark " + key);
+            return mesh;
+        }
+    }
+
+    static readonly Color White = new(0.94f, 0.93f, 0.90f);
+    static readonly Color Gold = new(0.90f, 0.72f, 0.20f);
+    static readonly Color RoofRed = new(0.66f, 0.24f, 0.14f);
+
+    static MeshBuilder Plinth(MeshBuilder b, float size)
+    {
+        b.color = new Color(0.62f, 0.60f, 0.56f);
+        b.Box(new Vector3(0f, 0.4f, 0f), new Vector3(size, 0.8f, size));
+        return b;
+    }
+
+    static MeshBuilder Monument(MeshBuilder b)
+    {
+        Plinth(b, 16f).color = White;
+        b.Box(new Vector3(0f, 3f, 0f), new Vector3(11f, 4.4f, 11f));
+        b.Cylinder(new Vector3(0f, 5.2f, 0f), 1.8f, 1.2f, 30f, 4);
+        b.color = Gold;
+        b.Cylinder(new Vector3(0f, 35.2f, 0f), 1.6f, 0.2f, 3.5f, 8);
+        return b;
+    }
+
+    static MeshBuilder TwinTowers(MeshBuilder b)
+    {
+        Plinth(b, 12f).color = White;
+        b.Box(new Vector3(0f, 4f, 0f), new Vector3(11f, 8f, 7f));
+        foreach (float x in new[] { -4f, 4f })
+        {
+            b.color = White;
+            b.Box(new Vector3(x, 7f, 2f), new Vector3(3f, 14f, 3f));
+            b.color = RoofRed;
+            b.Cylinder(new Vector3(x, 14f, 2f), 2.3f, 0.1f, 3f, 4);
+        }
+        b.color = RoofRed;
+        b.Box(new Vector3(0f, 8.3f, 0f), new Vector3(11.4f, 0.6f, 7.4f));
+        b.color = new Color(0.25f, 0.28f, 0.32f);
+        for (int i = -2; i <= 2; i++) b.Box(new Vector3(i * 1.8f, 4f, 3.52f), new Vector3(0.9f, 3.6f, 0.05f));
+        return b;
+    }
+
+    static MeshBuilder Pendopo(MeshBuilder b)
+    {
+        Plinth(b, 13f).color = new Color(0.45f, 0.30f, 0.18f);
+        for (int i = 0; i < 4; i++)
+            for (int k = 0; k < 4; k++)
+                b.Box(new Vector3(-4.5f + i * 3f, 2.6f, -4.5f + k * 3f), new Vector3(0.35f, 3.6f, 0.35f));
+        // The tiered roof: a broad shallow skirt, then the steep centre.
+        b.color = new Color(0.42f, 0.22f, 0.14f);
+        b.Cylinder(new Vector3(0f, 4.4f, 0f), 10f, 5f, 1.8f, 4);
+        b.Cylinder(new Vector3(0f, 6.2f, 0f), 5f, 0.4f, 4.5f, 4);
+        return b;
+    }
+
+    static MeshBuilder Column(MeshBuilder b)
+    {
+        Plinth(b, 9f).color = White;
+        b.Box(new Vector3(0f, 1.8f, 0f), new Vector3(4f, 2f, 4f));
+        b.Cylinder(new Vector3(0f, 2.8f, 0f), 1.3f, 0.9f, 10f, 12);
+        b.color = Gold;
+        b.Cylinder(new Vector3(0f, 12.8f, 0f), 0.9f, 0.05f, 2.6f, 12);
+        return b;
+    }
+
+    static MeshBuilder HeroesObelisk(MeshBuilder b)
+    {
+        Plinth(b, 12f).color = White;
+        b.Cylinder(new Vector3(0f, 0.8f, 0f), 2.6f, 0.9f, 28f, 10);
+        b.color = new Color(0.55f, 0.55f, 0.55f);
+        b.Cylinder(new Vector3(0f, 0.8f, 0f), 3.4f, 3.4f, 1.2f, 10);
+        return b;
+    }
+
+    static MeshBuilder ClockTower(MeshBuilder b)
+    {
+        Plinth(b, 9f).color = White;
+        b.Box(new Vector3(0f, 8f, 0f), new Vector3(4f, 16f, 4f));
+        b.color = new Color(0.15f, 0.18f, 0.22f);
+        foreach (var (x, z, sx, sz) in new[] { (0f, 2.02f, 2f, 0.05f), (0f, -2.02f, 2f, 0.05f), (2.02f, 0f, 0.05f, 2f), (-2.02f, 0f, 0.05f, 2f) })
+            b.Box(new Vector3(x, 13.5f, z), new Vector3(sx, 2f, sz));
+        b.color = RoofRed;
+        b.Cylinder(new Vector3(0f, 16f, 0f), 3.2f, 0.1f, 3.5f, 4);
+        return b;
+    }
+
+    static MeshBuilder Lighthouse(MeshBuilder b)
+    {
+        Plinth(b, 9f);
+        for (int i = 0; i < 6; i++)
+        {
+            b.color = i % 2 == 0 ? White : new Color(0.80f, 0.15f, 0.12f);
+            b.Cylinder(new Vector3(0f, 0.8f + i * 3f, 0f), 2.2f - i * 0.15f, 2.05f - i * 0.15f, 3f, 12);
+        }
+        b.color = new Color(0.95f, 0.90f, 0.55f);
+        b.Cylinder(new Vector3(0f, 18.8f, 0f), 1.3f, 1.3f, 1.6f, 12);
+        b.color = new Color(0.80f, 0.15f, 0.12f);
+        b.Cylinder(new Vector3(0f, 20.4f, 0f), 1.6f, 0.1f, 1.6f, 12);
+        return b;
+    }
 
     /// <summary>Warehouses along the port city's roads out of town.</summary>
     void PortWarehouses(Transform root, Vector2 point, Vector2 right, float half)

@@ -37,7 +37,7 @@ public sealed partial class TerrainBuilder
                         placed += Village(root, point, dir, right, side, half, d, nextVillage);
                         continue;
                     }
-                    if (_random.Value() < (Look == "east" ? 0.85f : 0.55f))
+                    if (_random.Value() < (Look == "east" ? 0.75f : 0.55f))
                     {
                         float off = half + _random.Range(5f, 38f);
                         var p = point + right * (side * off) + dir * _random.Range(-4f, 4f);
@@ -49,7 +49,7 @@ public sealed partial class TerrainBuilder
                         PortWarehouses(root, point, right, half);
                         continue;
                     }
-                    if (_random.Value() < (Look == "east" ? 0.55f : 0.3f))
+                    if (_random.Value() < (Look == "east" ? 0.45f : 0.3f))
                     {
                         // Farther out, thinner: the trees on the fields' edges and the hills.
                         float off = half + _random.Range(45f, 260f);

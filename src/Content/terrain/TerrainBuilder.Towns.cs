@@ -48,6 +48,8 @@ public sealed partial class TerrainBuilder
                 var stations = RoadStations.Along(path, 0f, Vector2.Distance(a, b), 10f);
                 LayRoad($"{city.name} street {n++}", stations, streetHalf, Sidewalk, RoadLayout.StreetLift, Look == "port" ? 2 : 1, town, TerrainLook.Sidewalk);
             }
+            // Left of the first road where the block is free, else right of it.
+            if (!Landmark(city.name, Local(LandmarkAlong, -LandmarkAcross), dir, town)) Landmark(city.name, Local(LandmarkAlong, LandmarkAcross), dir, town);
             yield return null;
 
             // Buildings along both sides of every street, facing it; a mosque and a petrol station per town.

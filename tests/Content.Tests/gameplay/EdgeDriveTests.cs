@@ -55,4 +55,24 @@ public sealed class EdgeDriveTests
         Assert.True(at.X < start.X, "it did drive toward the edge");
         Assert.True(run.body.transform.position.Y > RoadLayout.GroundHeight(map, at) - 2f, "the bus has not fallen through");
     }
+
+    [Fact]
+    public void AfterASwitchTheBusDrivesOnPastTheBarrierOfTheTerrainItLeft()
+    {
+        using var run = new GameplayRun("Jakarta", "Bandung").Start();
+        Assert.True(run.WaitForTerrain(), "the start terrain loads");
+        var map = JavaMap.Island;
+        var road = map.Road("jakarta-bandung")!;
+        var region = map.Region("Terrain2")!;
+        float edge = 0f;
+        while (region.Contains(road.At(edge).point)) edge += 0.5f;
+
+        // Into the switch zone at town speed, and on at that speed through the switch and beyond.
+        var pilot = Autopilot.ForRoute(map, "Jakarta", "Bandung");
+        pilot.Place(run.body!.rigidBody!, edge - 300f, 50f);
+        Assert.True(run.scene.StepUntil(() => { pilot.Drive(run.body!); return run.manager.switchesDone == 1; }, 60 * 40), "the switch happens");
+        run.scene.StepUntil(() => { pilot.Drive(run.body!); return false; }, 60 * 8);
+        Assert.True(pilot.distanceAlong > edge + TerrainBuilder.RoadBeyondEdge + 30f,
+            $"the bus has driven on past where the terrain it left was closed ({pilot.distanceAlong - edge:0} m past the edge)");
+    }
 }

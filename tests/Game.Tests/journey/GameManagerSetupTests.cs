@@ -155,8 +155,8 @@ public sealed class GameManagerSetupTests
     [Fact]
     public void AMissingTerrainSceneLeavesFlatGroundToDriveOn()
     {
-        // Every city's terrain is built now: a broken build stands in for a missing one.
-        Scenes.Register("Terrain7", _ => Broken());
+        // Every city's terrain is built, so Surabaya's is made to fail for this drive and given back after.
+        Scenes.Register("Terrain7", _ => throw new InvalidDataException("no terrain here"));
         try
         {
             using var d = new DriveScene("Surabaya", "Malang").Start();
@@ -173,12 +173,6 @@ public sealed class GameManagerSetupTests
         {
             Content.Terrain.TerrainCatalog.Register("Terrain7");
         }
-    }
-
-    static System.Collections.IEnumerator Broken()
-    {
-        yield return null;
-        throw new InvalidDataException("a terrain that cannot be built");
     }
 
     [Fact]
