@@ -39,10 +39,7 @@ public sealed class RouteDrive
     /// <summary>How far before a switch zone or the finish a shortcut puts the bus.</summary>
     public float shortcutBefore = 250f;
 
-    /// <summary>Called after every frame of the drive (a benchmark times it).</summary>
-    public Action<GameplayRun, Autopilot>? afterFrame;
-
-    /// <summary>The switch zones along the route from <paramref name="from"/> to <paramref name="to"/>, facing its way, in order.</summary>
+    /// <summary>The switch zones on the autopilot's road, facing its way, in the order it meets them.</summary>
     public static List<Crossing> CrossingsOf(JavaMap map, Autopilot pilot)
     {
         var list = new List<Crossing>();
@@ -133,7 +130,6 @@ public sealed class RouteDrive
             pilot.Drive(body);
             run.Step();
             result.frames++;
-            afterFrame?.Invoke(run, pilot);
             if (body.transform.position.Y < -200f)
             {
                 result.failure = $"the bus fell off the world at {pilot.distanceAlong:0} m of {pilot.length:0} m on {gm.terrainName}";
