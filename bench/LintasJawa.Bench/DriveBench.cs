@@ -69,6 +69,7 @@ public sealed class DriveBench : IBenchmarkCase
             return;
         }
         pilot.cruiseKmh = 70f;
+        RouteSearchCost.Measure(report, pilot, from, to);
 
         bool windowed = options.Has("--window");
         string quality = options.Value("--quality") ?? "Medium";
@@ -138,6 +139,7 @@ public sealed class DriveBench : IBenchmarkCase
         var clock = new Stopwatch();
         var drawn = quality != null ? Engine.Rendering.RenderSystem.Find(run.runtime) : null;
         long openRoadCalls = 0, openRoadVisible = 0;
+        var minimap = drawn != null ? new MinimapCost() : null;
         int maxFrames = (int)(pilot.length / (20f / 3.6f) * 60f) + 60 * 120;
         bool arrived = false;
         int settle = 0;
@@ -150,6 +152,7 @@ public sealed class DriveBench : IBenchmarkCase
             // Building the next terrain ahead allocates as any load does; those frames are counted apart.
             bool preloading = gm.preload != null && !gm.preload.isDone && gm.preload.progress < 0.9f;
             bool steady = !switching && settle == 0 && i > 300 && !preloading;
+            bool measuringMinimap = minimap?.Before(steady) ?? false;
             long before = steady ? GC.GetAllocatedBytesForCurrentThread() : 0;
             int gcBefore = GC.CollectionCount(2), gc0Before = GC.CollectionCount(0);
             clock.Restart();
@@ -165,7 +168,8 @@ public sealed class DriveBench : IBenchmarkCase
                 steadyFrames++;
             }
             frames.Add(ms);
-            if (steady)
+            minimap?.After(ms);
+            if (steady && !measuringMinimap)
             {
                 openRoad.Add(ms);
                 if (drawn != null)
@@ -261,6 +265,7 @@ public sealed class DriveBench : IBenchmarkCase
             report.Metric("drive.open_road_draw_calls", openRoad.Count > 0 ? openRoadCalls / (double)openRoad.Count : 0, "");
             report.Metric("drive.open_road_visible", openRoad.Count > 0 ? openRoadVisible / (double)openRoad.Count : 0, "renderers");
         }
+        minimap?.Report(report);
         var mix = new System.Text.StringBuilder("open-road frame by phase (mean ms):");
         for (int p = 0; p < Phases.Length; p++)
             mix.Append(Inv, $"  {Phases[p].ToString().ToLowerInvariant()} {(openRoad.Count > 0 ? openRoadByPhase[p] / openRoad.Count : 0):0.000}");

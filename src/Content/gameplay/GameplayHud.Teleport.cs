@@ -14,13 +14,14 @@ public static partial class GameplayHud
     public const int ShopOrder = LeaveOrder;
 
     /// <summary>
-    /// The two teleport buttons, right, under the lamps and clear of the banner: back on the road for a
+    /// The two teleport buttons, right, under the lamps beside the JALAN button and clear of the banner: back on the road for a
     /// video, or for the coins; and the shop the paid one opens when the coins do not reach, which
     /// offers the video.
     /// </summary>
     static void TeleportButtons(GameManager gm, SceneObject parent, Dictionary<string, Button> buttons)
     {
-        var group = Group("GrupTeleport", parent, new(1f, 0f), new(-16f, 84f + 2f * Pad + Span(3) + Gap), new(2f * Pad + Span(2), 2f * Pad + Side)).gameObject;
+        // Beside the JALAN button, left of it, both under the lamp panel.
+        var group = Group("GrupTeleport", parent, new(1f, 0f), new(-(16f + 52f + Gap), 322f), new(2f * Pad + Span(2), 2f * Pad + Side)).gameObject;
         var square = new Vector2(Side, Side);
         OnClick(gm, PanelButton(group, buttons, "TombolTeleport", PanelIcon.Teleport, "VIDEO", Cell(0, 0), square), gm.teleportPlayer);
         string price = GameManager.TeleportPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
