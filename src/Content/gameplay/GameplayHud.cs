@@ -71,6 +71,7 @@ public static partial class GameplayHud
 
         TopButtons(gm, top, buttons);
         Screens(gm, kontrol, buttons);
+        Media(gm, kontrol, buttons);
         var angkot = DoorButtons(gm, hideable, buttons);
         LampButtons(gm, hideable, buttons);
         TeleportButtons(gm, hideable, buttons);
