@@ -13,7 +13,7 @@ namespace LintasJawa.Content.Gameplay;
 
 /// <summary>
 /// The gameplay scene: the controller and everything it is wired to (city markers, marker templates,
-/// vehicles, traffic sets, the driving screen), a sun and a chase camera. The terrain itself comes
+/// vehicles, traffic sets, the driving screen), a sun and the camera rig. The terrain itself comes
 /// from the terrain scenes, loaded additively by the controller. Registered as "GamePlay" and, for
 /// the menu's play button, as "Play".
 /// </summary>
@@ -44,10 +44,11 @@ public static class GamePlayScene
         view.fieldOfView = 58f;
         view.farClipPlane = 1500f;
         camera.AddComponent<AudioListener>();
-        camera.AddComponent<FollowCamera>();
+        var rig = camera.AddComponent<CameraController>();
         yield return null;
 
         var gm = new SceneObject("GameManager").AddComponent<GameManager>();
+        rig.Cinematic.gameManager = gm;
         BuildMarkers(gm, JavaMap.Island);
         gm.StartPoint = StartMarker();
         gm.FinishPoint = FinishMarker();
@@ -59,7 +60,7 @@ public static class GamePlayScene
         gm.TrafficMedium = TrafficSet("TrafficMedium");
         gm.TrafficHight = TrafficSet("TrafficHight");
 
-        GameplayHud.Build(gm);
+        GameplayHud.Build(gm, rig);
         JourneyPanels.Build(gm);
         // House ads on the left, between the door buttons and the wheel; hidden with the controls. The
         // manager sits on the driving canvas itself so hiding the controls does not stop it.
