@@ -116,6 +116,8 @@ internal static partial class BusAssembler
         manager.soundRem = KitSounds.BrakeHiss;
     }
 
+    public const float DriverEyePitchDegrees = 7f;
+
     static void Cab(BusDesign d, BusMeshes meshes, Transform t, VehicleManager manager, VehicleBody vehicle)
     {
         Part("Dashboard", t, meshes.dashboardAt, meshes.dashboard, BusMaterials.Trim);
@@ -127,6 +129,8 @@ internal static partial class BusAssembler
 
         var eye = new SceneObject("DriverView", t);
         eye.transform.localPosition = new Vector3(d.driverEye.X, d.driverEye.Y, d.frontZ - d.driverEye.Z);
+        // Tipped down as a seated driver looks, so the dashboard and the bonnet line show under the road.
+        eye.transform.localRotation = VectorMath.Euler(DriverEyePitchDegrees, 0f, 0f);
         manager.driverView = eye.transform;
         vehicle.cameraViews.attachedViews.Add(eye.transform);
         vehicle.cameraViews.viewDistance = manager.viewDistance = d.viewDistance;

@@ -22,21 +22,23 @@ public static partial class GameplayHud
     static void Views(GameManager gm, SceneObject top, SceneObject kontrol, Dictionary<string, Button> buttons, CameraController rig)
     {
         var size = new Vector2(52f, 52f);
-        Button View(string name, string text, float right, Action handler, Func<bool> showing)
+        Button View(SceneObject parent, string name, string text, float right, Action handler, Func<bool> showing)
         {
-            var b = PanelButton(top, buttons, name, null, "", Vector2.Zero, size);
-            b.GetComponent<Image>()!.TopRight(right, 76f, size);
-            Label("Teks", b.transform, text, 11f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
+            var b = PanelButton(parent, buttons, name, null, "", Vector2.Zero, size);
+            b.GetComponent<Image>()!.TopRight(right, 16f, size);
+            Label("Teks", b.transform, text, 10f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
             OnClick(gm, b, handler);
             Led(b, showing);
             return b;
         }
-        var next = View("TombolKamera", "KAMERA", 196f, rig.NextCameraMode, () => false);
+        // The next-view button beside the help button, the three views left of the wallet.
+        var next = View(top, "TombolKamera", "KAMERA", 0f, rig.NextCameraMode, () => false);
+        next.GetComponent<Image>()!.TopLeft(256f, 16f, size);
         Label("Tombol", next.transform, "C", 10f, new Color(0.55f, 0.6f, 0.7f, 0.9f), FontStyle.Bold, TextAnchor.MiddleRight)
             .TopRight(6f, 3f, new(30f, 13f));
-        View("TombolSopir", "SOPIR", 136f, rig.CameraSopir, () => rig.mode == ModeEnum.Driver);
-        View("TombolIkuti", "IKUTI", 76f, rig.CameraFollow, () => rig.mode == ModeEnum.Follow);
-        View("TombolOrbit", "ORBIT", 16f, rig.CameraOrbit, () => rig.mode == ModeEnum.Orbit);
+        View(top, "TombolSopir", "SOPIR", 344f, rig.CameraSopir, () => rig.mode == ModeEnum.Driver);
+        View(top, "TombolIkuti", "IKUTI", 284f, rig.CameraFollow, () => rig.mode == ModeEnum.Follow);
+        View(top, "TombolOrbit", "ORBIT", 224f, rig.CameraOrbit, () => rig.mode == ModeEnum.Orbit);
 
         var looks = Layer("CameraLooks", kontrol.transform);
         var turn = new SceneObject("CamRotate").AddComponent<CamRotate>();

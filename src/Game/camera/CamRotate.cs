@@ -30,7 +30,8 @@ public sealed class CamRotate : Component
         for (int i = 0; i < Steps; i++)
         {
             if (i > 0) yield return Wait.NextFrame;
-            Holder()?.Rotate(0f, degrees, 0f);
+            var h = Holder();
+            if (h != null) Turn(h, degrees);
         }
     }
 
@@ -41,14 +42,20 @@ public sealed class CamRotate : Component
             if (i > 0) yield return Wait.NextFrame;
             var h = Holder();
             if (h == null || Straight(h)) yield break;
-            h.Rotate(0f, degrees, 0f);
+            Turn(h, degrees);
         }
     }
 
     /// <summary>
-    /// Whether the holder looks straight ahead. Rounded rather than cut to whole degrees: ten steps of
-    /// 5° there and back leave it a hair under 360 as often as a hair over 0, and cut it would read
-    /// 359 and turn on past the middle.
+    /// Turns about the cab's up rather than the eye's own: the eye is tipped down a little to see the
+    /// dashboard, and a turn about its tipped axis would tilt the horizon.
+    /// </summary>
+    static void Turn(Transform h, float degrees) =>
+        h.localRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Mathf.Deg2Rad) * h.localRotation);
+
+    /// <summary>
+    /// Whether the holder looks straight ahead. Rounded rather than cut to whole degrees, so a yaw that
+    /// float rounding leaves a hair under 360 still reads as straight ahead instead of turning on past it.
     /// </summary>
     internal static bool Straight(Transform t) => (int)MathF.Round(Mathf.Repeat(t.localEulerAngles.Y, 360f)) % 360 == 0;
 

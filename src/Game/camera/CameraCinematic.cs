@@ -25,7 +25,8 @@ public sealed class CameraCinematic : CameraMode
     public override void OnEnable(Transform self, Transform? target, Vector3 targetOffset)
     {
         cameraPositions.Clear();
-        CinematicParent = gameManager?.CinematicParent;
+        // The controller's is the loaded terrain's; without a controller a parent set on the view stays.
+        if (gameManager != null) CinematicParent = gameManager.CinematicParent;
         if (CinematicParent != null) Collect(CinematicParent, CinematicParent, cameraPositions);
     }
 

@@ -1,0 +1,70 @@
+using LintasJawa.Content.Map;
+using LintasJawa.Engine.Rendering;
+using LintasJawa.Game.Cameras;
+
+namespace LintasJawa.App.Tests;
+
+public sealed class CameraViewsWindowTests
+{
+    /// <summary>
+    /// Every view on the road out of Jakarta, stepped with C as a player would: chase, orbit, roadside,
+    /// the driver's seat with the mirror, and the 360 screen. The mirror's and the 360 screen's pictures
+    /// are drawn only while they show.
+    /// </summary>
+    [WindowFact]
+    public void EachViewTheMirrorAndThe360ScreenAreDrawn()
+    {
+        string Png(string name) => Pictures.PathFor($"camera-{name}.png");
+        var pilot = Autopilot.ForRoute(JavaMap.Island, "Jakarta", "Bandung");
+        var drive = new DriveWatch();
+        CameraController? rig = null;
+        RenderTexture? Target(string name) => Camera.allCameras.FirstOrDefault(c => c.targetTexture?.name == name)?.targetTexture;
+        int mirrorDrawnInFollow = -1, mirrorDrawnInDriver = -1, view360Drawn = -1;
+        var timeline = new WindowTimeline()
+            .Wait(240)
+            .Then(() => rig = Camera.main!.GetComponent<CameraController>(), "the rig")
+            .Capture(Png("follow"))
+            .Wait(1)
+            .Then(() => mirrorDrawnInFollow = Target("Spion")?.lastDrawnFrame ?? 0, "mirror while chasing")
+            .Then(() => rig!.NextCameraMode(), "orbit")
+            .Wait(30)
+            .Capture(Png("orbit"))
+            .Wait(1)
+            .Then(() => rig!.NextCameraMode(), "cinematic")
+            .Wait(60)
+            .Capture(Png("cinematic"))
+            .Wait(1)
+            .Then(() => rig!.NextCameraMode(), "driver")
+            .Wait(30)
+            .Capture(Png("driver"))
+            .Wait(1)
+            .Then(() => mirrorDrawnInDriver = Target("Spion")?.lastDrawnFrame ?? 0, "mirror in the cab")
+            .Then(() => drive.gm!.Tombol360(), "360 screen")
+            .Then(() => drive.gm!.TombolWiper(), "wipers")
+            .Wait(20)
+            .Capture(Png("driver-360"))
+            .Wait(1)
+            .Then(() => drive.gm!.SembunyiKontrol(), "controls hidden")
+            .Wait(2)
+            .Capture(Png("driver-cab"))
+            .Wait(1)
+            .Then(() => view360Drawn = Target("Layar360")?.lastDrawnFrame ?? 0, "360 drawn");
+
+        bool finished;
+        using (var host = GameWindow.OpenDrive("Jakarta", "Bandung"))
+        {
+            finished = timeline.Run(host, maxFrames: 3000, onFrame: drive.Frame(() => pilot));
+            Autopilot.Release();
+        }
+
+        Assert.True(finished, $"every view was reached (stopped at: {timeline.waitingOn})");
+        Assert.Equal(0, mirrorDrawnInFollow);
+        Assert.True(mirrorDrawnInDriver > 0, "the mirror's camera draws in the driver's view");
+        Assert.True(view360Drawn > 0, "the 360 camera draws while its screen shows");
+        foreach (var n in new[] { "follow", "orbit", "cinematic", "driver", "driver-360", "driver-cab" })
+        {
+            int colours = Pictures.DistinctColours(Pictures.Load(Png(n)), 3);
+            Assert.True(colours > 200, $"the {n} view is not blank: {colours} colours");
+        }
+    }
+}
