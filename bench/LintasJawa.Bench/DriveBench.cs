@@ -136,6 +136,7 @@ public sealed class DriveBench : IBenchmarkCase
         var clock = new Stopwatch();
         var drawn = quality != null ? Engine.Rendering.RenderSystem.Find(run.runtime) : null;
         long openRoadCalls = 0, openRoadVisible = 0;
+        var targets = drawn != null ? new ScreenTargetsCost(gm) : null;
         int maxFrames = (int)(pilot.length / (20f / 3.6f) * 60f) + 60 * 120;
         bool arrived = false;
         int settle = 0;
@@ -148,6 +149,8 @@ public sealed class DriveBench : IBenchmarkCase
             // Building the next terrain ahead allocates as any load does; those frames are counted apart.
             bool preloading = gm.preload != null && !gm.preload.isDone && gm.preload.progress < 0.9f;
             bool steady = !switching && settle == 0 && i > 300 && !preloading;
+            // While the picture targets are measured the view is the driver's seat: not the open road's figures.
+            bool measuringTargets = targets?.Before(steady) ?? false;
             long before = steady ? GC.GetAllocatedBytesForCurrentThread() : 0;
             clock.Restart();
             pilot.Drive(body);
@@ -160,7 +163,8 @@ public sealed class DriveBench : IBenchmarkCase
                 steadyFrames++;
             }
             frames.Add(ms);
-            if (steady)
+            targets?.After(ms);
+            if (steady && !measuringTargets)
             {
                 openRoad.Add(ms);
                 if (drawn != null)
@@ -247,6 +251,7 @@ public sealed class DriveBench : IBenchmarkCase
             report.Metric("drive.open_road_draw_calls", openRoad.Count > 0 ? openRoadCalls / (double)openRoad.Count : 0, "");
             report.Metric("drive.open_road_visible", openRoad.Count > 0 ? openRoadVisible / (double)openRoad.Count : 0, "renderers");
         }
+        targets?.Report(report);
         var mix = new System.Text.StringBuilder("open-road frame by phase (mean ms):");
         for (int p = 0; p < Phases.Length; p++)
             mix.Append(Inv, $"  {Phases[p].ToString().ToLowerInvariant()} {(openRoad.Count > 0 ? openRoadByPhase[p] / openRoad.Count : 0):0.000}");

@@ -64,7 +64,8 @@ public static partial class GameplayHud
 
         var mirror = new SceneObject("SpionCamera");
         var cam = mirror.AddComponent<Engine.Rendering.Camera>();
-        (cam.targetTexture, cam.fieldOfView, cam.nearClipPlane, cam.farClipPlane) = (rt, 28f, 0.2f, 400f);
+        // A mirror this size shows little past a few hundred metres; the short far plane keeps its draw list short.
+        (cam.targetTexture, cam.fieldOfView, cam.nearClipPlane, cam.farClipPlane) = (rt, 28f, 0.2f, 150f);
         mirror.AddComponent<CamInvert>().cam = cam;
         mirror.AddComponent<SpionMount>().display = frame.gameObject;
     }
@@ -74,7 +75,7 @@ public static partial class GameplayHud
     {
         camera360.transform.rotation = VectorMath.Euler(68f, 0f, 0f);
         var cam = camera360.AddComponent<Engine.Rendering.Camera>();
-        (cam.targetTexture, cam.fieldOfView, cam.farClipPlane) = (picture, 55f, 300f);
+        (cam.targetTexture, cam.fieldOfView, cam.farClipPlane) = (picture, 55f, 80f);
         camera360.AddComponent<Cam360>();
     }
 }
