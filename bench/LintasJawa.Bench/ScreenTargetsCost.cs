@@ -15,7 +15,7 @@ internal sealed class ScreenTargetsCost
 {
     enum State { None, Mirror, View360, All }
 
-    const int BlockFrames = 24, SettleFrames = 4, Rounds = 10;
+    const int BlockFrames = 24, SettleFrames = 4, Rounds = 16;
     readonly GameManager _gm;
     readonly List<double>[] _ms = [new(), new(), new(), new()];
     int _frame = -1;

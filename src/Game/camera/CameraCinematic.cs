@@ -16,6 +16,9 @@ public sealed class CameraCinematic : CameraMode
     public readonly List<Transform> cameraPositions = new();
     public Transform? closestPosition;
 
+    public bool collisions = true;
+    public int collisionMask = Engine.Physics.Physics.DefaultRaycastLayers;
+
     public override void Initialize(Transform self)
     {
         base.Initialize(self);
@@ -36,8 +39,13 @@ public sealed class CameraCinematic : CameraMode
         var nearest = Nearest(cameraPositions, target.position);
         if (nearest != null) closestPosition = nearest;
         if (closestPosition == null || !closestPosition.gameObject) return;
-        self.position = closestPosition.position;
-        self.LookAt(target.position + targetOffset);
+        // A roadside point with a house or a tree between it and the road comes forward along the line
+        // of sight until the bus shows, rather than filming a wall.
+        var aim = target.position + targetOffset;
+        self.position = collisions
+            ? CameraCollision.Clear(aim + Vector3.UnitY * 1.5f, closestPosition.position, target, collisionMask)
+            : closestPosition.position;
+        self.LookAt(aim);
         if (m_camera == null) return;
         float wanted = Mathf.Lerp(60f, 40f, 70f / MathF.Max(1e-3f, Vector3.Distance(self.position, target.position)));
         m_camera.fieldOfView = Mathf.Lerp(m_camera.fieldOfView, wanted, Time.unscaledDeltaTime);

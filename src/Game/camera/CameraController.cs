@@ -47,6 +47,7 @@ public sealed class CameraController : Component
         m_cameraModes = new CameraMode[] { Driver, Follow, Orbit, Cinematic };
         (Follow.collisions, Follow.collisionMask) = (cameraCollisions, collisionMask);
         (Orbit.collisions, Orbit.collisionMask) = (cameraCollisions, collisionMask);
+        (Cinematic.collisions, Cinematic.collisionMask) = (cameraCollisions, collisionMask);
         foreach (var m in m_cameraModes) m.Initialize(m_transform);
         AcquireTarget();
         ComputeTargetOffset();

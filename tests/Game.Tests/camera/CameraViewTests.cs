@@ -47,6 +47,9 @@ public sealed class CameraViewTests
     [InlineData(ModeEnum.Follow, "hill", true)]
     [InlineData(ModeEnum.Follow, "wall", false)]  // with collisions off it stands on past the wall
     [InlineData(ModeEnum.Orbit, "house", false)]
+    [InlineData(ModeEnum.Cinematic, "none", true)]   // a roadside point 12 m behind the bus
+    [InlineData(ModeEnum.Cinematic, "house", true)]  // with a house between, it comes forward until the bus shows
+    [InlineData(ModeEnum.Cinematic, "wall", true)]
     [InlineData(ModeEnum.Orbit, "none", true)]
     [InlineData(ModeEnum.Orbit, "wall", true)]
     [InlineData(ModeEnum.Orbit, "house", true)]
@@ -58,6 +61,14 @@ public sealed class CameraViewTests
         var box = Obstacle(obstacle);
         r.rig.Follow.collisions = r.rig.Orbit.collisions = collisions;
         if (mode == ModeEnum.Orbit) r.rig.CameraOrbit();
+        if (mode == ModeEnum.Cinematic)
+        {
+            var points = new SceneObject("Cinematic");
+            new SceneObject("Titik", points.transform).transform.position = new Vector3(0f, 5.5f, -11.5f);
+            r.rig.Cinematic.CinematicParent = points.transform;
+            r.rig.Cinematic.collisions = collisions;
+            r.PressC(2);
+        }
         r.scene.Step(10);
 
         var at = r.camera.transform.position;
