@@ -69,6 +69,7 @@ public sealed class DriveBench : IBenchmarkCase
             return;
         }
         pilot.cruiseKmh = 70f;
+        RouteSearchCost.Measure(report, pilot, from, to);
 
         bool windowed = options.Has("--window");
         string quality = options.Value("--quality") ?? "Medium";
@@ -137,6 +138,7 @@ public sealed class DriveBench : IBenchmarkCase
         var drawn = quality != null ? Engine.Rendering.RenderSystem.Find(run.runtime) : null;
         long openRoadCalls = 0, openRoadVisible = 0;
         var targets = drawn != null ? new ScreenTargetsCost(gm) : null;
+        var minimap = drawn != null ? new MinimapCost() : null;
         int maxFrames = (int)(pilot.length / (20f / 3.6f) * 60f) + 60 * 120;
         bool arrived = false;
         int settle = 0;
@@ -151,6 +153,7 @@ public sealed class DriveBench : IBenchmarkCase
             bool steady = !switching && settle == 0 && i > 300 && !preloading;
             // While the picture targets are measured the view is the driver's seat: not the open road's figures.
             bool measuringTargets = targets?.Before(steady) ?? false;
+            bool measuringMinimap = minimap?.Before(steady) ?? false;
             long before = steady ? GC.GetAllocatedBytesForCurrentThread() : 0;
             clock.Restart();
             pilot.Drive(body);
@@ -164,7 +167,8 @@ public sealed class DriveBench : IBenchmarkCase
             }
             frames.Add(ms);
             targets?.After(ms);
-            if (steady && !measuringTargets)
+            minimap?.After(ms);
+            if (steady && !measuringTargets && !measuringMinimap)
             {
                 openRoad.Add(ms);
                 if (drawn != null)
@@ -252,6 +256,7 @@ public sealed class DriveBench : IBenchmarkCase
             report.Metric("drive.open_road_visible", openRoad.Count > 0 ? openRoadVisible / (double)openRoad.Count : 0, "renderers");
         }
         targets?.Report(report);
+        minimap?.Report(report);
         var mix = new System.Text.StringBuilder("open-road frame by phase (mean ms):");
         for (int p = 0; p < Phases.Length; p++)
             mix.Append(Inv, $"  {Phases[p].ToString().ToLowerInvariant()} {(openRoad.Count > 0 ? openRoadByPhase[p] / openRoad.Count : 0):0.000}");

@@ -8,14 +8,16 @@ namespace LintasJawa.Bench;
 /// What the cameras that draw into pictures (the rear-view mirror, the 360 screen, and any other target
 /// such as a minimap) add to a drawn frame. Once the drive is steady it sits in the driver's seat with the
 /// 360 screen on, then takes turns in blocks of frames: no targets, the mirror alone, the 360 screen alone,
-/// every target; the first frames of each block are let go by. Each figure is the block's mean against
+/// every target (the GPS screen's minimap too, although the panel shows it or the 360 screen, never both:
+/// the worst case); the first frames of each block are let go by. Each figure is the block's mean against
 /// the no-target mean of the same run, and the share is of the frame with every target.
 /// </summary>
 internal sealed class ScreenTargetsCost
 {
     enum State { None, Mirror, View360, All }
 
-    const int BlockFrames = 24, SettleFrames = 4, Rounds = 16;
+    // Over before the minimap's own measurement starts (1200 steady frames in), so the two never overlap.
+    const int BlockFrames = 24, SettleFrames = 4, Rounds = 12;
     readonly GameManager _gm;
     readonly List<double>[] _ms = [new(), new(), new(), new()];
     int _frame = -1;
@@ -35,6 +37,7 @@ internal sealed class ScreenTargetsCost
             _rig = Camera.main?.GetComponent<CameraController>();
             if (_rig == null) return false;
             while (_rig.mode != ModeEnum.Driver) _rig.NextCameraMode();
+            AllTargetCameras(); // the GPS screen's camera too, before the 360 screen takes its place
             _gm.Tombol360();
             _started = true;
         }

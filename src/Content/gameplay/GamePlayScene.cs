@@ -43,8 +43,15 @@ public static class GamePlayScene
         var view = camera.AddComponent<Engine.Rendering.Camera>();
         view.fieldOfView = 58f;
         view.farClipPlane = 1500f;
+        // The minimap's and the city map's worlds are drawn only by their own cameras.
+        view.cullingMask = ~(MinimapWorld.LayerMask | Menu.CityMapWorld.LayerMask);
         camera.AddComponent<AudioListener>();
         var rig = camera.AddComponent<CameraController>();
+        var foot = camera.AddComponent<FootCamera>();
+        foot.enabled = false;
+        // Out of the bus and back in: the driver walks, seen through the foot camera.
+        var onFoot = new SceneObject("JalanKaki").AddComponent<OnFootSwitch>();
+        (onFoot.person, onFoot.driveCamera, onFoot.footCamera) = (Templates.Load(Life.LifeKit.Walker), rig, foot);
         yield return null;
 
         var gm = new SceneObject("GameManager").AddComponent<GameManager>();
@@ -129,7 +136,10 @@ public static class GamePlayScene
     static SceneObject FinishMarker()
     {
         var root = SceneObject.CreateTemplate("FinishPoint");
+        // The route finder's goal, and its flag on the minimap.
+        root.tag = "destination";
         Arch(root, new Material("FinishBanner") { color = new Color(0.95f, 0.62f, 0.12f) });
+        MinimapWorld.AddFlag(root);
         var zone = new SceneObject("FinishZone", root.transform) { tag = "Finish" };
         var box = zone.AddComponent<BoxCollider>();
         box.isTrigger = true;

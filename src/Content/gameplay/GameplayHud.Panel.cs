@@ -3,6 +3,7 @@ using LintasJawa.Content.Kit;
 using LintasJawa.Engine.Input;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
+using LintasJawa.Game.Cameras;
 using LintasJawa.Game.Journey;
 using LintasJawa.Game.Vehicle;
 using static LintasJawa.Content.Kit.Palette;
@@ -44,6 +45,7 @@ public static partial class GameplayHud
         new(KeyCode.G, "G", "Muat barang", false, "ButtonPickup"),
         new(KeyCode.Comma, ",", "Lihat ke kiri (kamera sopir, tahan)", true, "TombolLihatKiri"),
         new(KeyCode.Period, ".", "Lihat ke kanan (kamera sopir, tahan)", true, "TombolLihatKanan"),
+        new(KeyCode.N, "N", "Turun / naik bus (jalan kaki)", false, "TombolJalanKaki"),
     ];
 
     const float Side = 64f, Gap = 8f, Pad = 10f;
@@ -147,6 +149,21 @@ public static partial class GameplayHud
         Label("Tanya", help.transform, "?", TypeScale.Large, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
         Label("Tombol", help.transform, "F1", 10f, new Color(0.55f, 0.6f, 0.7f, 0.9f), FontStyle.Bold, TextAnchor.MiddleRight)
             .TopRight(6f, 3f, new(30f, 13f));
+        OnFoot(gm, top, buttons, size);
+    }
+
+    /// <summary>Out of the bus and back in: the button works the scene's <see cref="OnFootSwitch"/>.</summary>
+    static void OnFoot(GameManager gm, SceneObject top, Dictionary<string, Button> buttons, Vector2 size)
+    {
+        var walk = PanelButton(top, buttons, "TombolJalanKaki", null, "", new(316f, 16f), size);
+        Label("Teks", walk.transform, "JALAN", 11f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
+        Label("Tombol", walk.transform, "N", 10f, new Color(0.55f, 0.6f, 0.7f, 0.9f), FontStyle.Bold, TextAnchor.MiddleRight)
+            .TopRight(6f, 3f, new(30f, 13f));
+        // Looked up once, on first use: the lamp asks every frame.
+        OnFootSwitch? found = null;
+        OnFootSwitch? Switch() => found != null && found ? found : found = SceneObject.FindObjectOfType<OnFootSwitch>();
+        OnClick(gm, walk, () => Switch()?.TombolJalanKaki());
+        Led(walk, () => Switch()?.onFoot ?? false);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using LintasJawa.Engine.Animation;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
+using LintasJawa.Game.Cameras;
 
 namespace LintasJawa.Content.Life;
 
@@ -43,8 +44,15 @@ public static class LifeKit
     /// <summary>The animator states an animal's controller has.</summary>
     public static IReadOnlyList<string> AnimalStates => AnimalMotions.States;
 
+    /// <summary>The driver on foot, walked by the player: resource path of its template.</summary>
+    public const string Walker = "Life/Walker";
+
+    /// <summary>The animator states of the driver on foot.</summary>
+    public static IReadOnlyList<string> WalkerStates => FootMotions.States;
+
     public static void Register()
     {
+        Templates.Register(Walker, BuildWalker);
         for (int i = 0; i < Looks.Length; i++)
         {
             var look = Looks[i];
@@ -67,6 +75,38 @@ public static class LifeKit
         capsule.center = new Vector3(0f, h * 0.5f, 0f);
         PersonFigure.Build(root.transform, look);
         root.AddComponent<Animator>().controller = PersonMotions.For(look.build);
+        return root;
+    }
+
+    /// <summary>
+    /// The driver on foot: a person in the crew's look with a character mover instead of a body, the
+    /// on-foot controller, a ground probe at the soles and the camera target at the shoulders.
+    /// </summary>
+    static SceneObject BuildWalker()
+    {
+        var look = Looks[0];
+        var root = SceneObject.CreateTemplate("Sopir");
+        float h = look.build.height;
+        var mover = root.AddComponent<CharacterMover>();
+        mover.radius = look.build.shoulderHalf + 0.06f;
+        mover.height = h;
+        PersonFigure.Build(root.transform, look);
+        var animator = root.AddComponent<Animator>();
+        animator.controller = FootMotions.For(look.build);
+        var probe = new SceneObject("GroundCheck", root.transform);
+        probe.transform.localPosition = new Vector3(0f, 0.1f, 0f);
+        var target = new SceneObject("CameraTarget", root.transform);
+        target.transform.localPosition = new Vector3(0f, h * 0.85f, 0f);
+        var walk = root.AddComponent<ThirdPersonController>();
+        walk.cameraTarget = target.transform;
+        walk.animator = animator;
+        walk.groundCheck = probe.transform;
+        walk.groundRadius = 0.18f;
+        walk.gravity = -15f;
+        walk.jumpHeight = 1.1f;
+        walk.touchSpeed = 240f;
+        walk.smoothTouch = 0.3f;
+        walk.CameraAngleOverride = 8f;
         return root;
     }
 

@@ -26,6 +26,9 @@ public sealed class Camera : Component
     /// <summary>Draws the picture flipped left to right, as a mirror shows it.</summary>
     public bool mirror;
 
+    /// <summary>False for a map seen from high above: the scene's fog and the draw-distance haze leave its picture clear.</summary>
+    public bool fog = true;
+
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public static Camera? main => RenderSystem.Find(Runtime.Current)?.FindMainCamera();
 

@@ -170,6 +170,7 @@ public sealed partial class RenderSystem
             float far = camera.effectiveFarClip;
             fogRange = new Vector2(far * 0.7f, far);
         }
+        if (!camera.fog) fogRange = new Vector2(1e7f, 2e7f);
         var fogColor = new Vector4(fog.r, fog.g, fog.b, 1f);
         if (camera.clearFlags == CameraClearFlags.Skybox && RenderSettings.skybox != null && !RenderSettings.fog)
         {

@@ -10,6 +10,9 @@ public sealed class RawImage : Graphic
     /// <summary>The part of the texture shown, 0..1 from its top left; a negative width mirrors it.</summary>
     public Rect uvRect = new(0, 0, 1, 1);
 
+    /// <summary>Rounds the picture's corners; half its side makes a round screen (the minimap).</summary>
+    public float cornerRadius;
+
     internal override void Draw(RectTransform rt, float groupAlpha)
     {
         uint tex = UITextureCache.Get(texture);
@@ -17,6 +20,7 @@ public sealed class RawImage : Graphic
         var uv = uvRect;
         // A camera's picture sits bottom row first on the card; show it the right way up.
         if (texture is RenderTexture) uv = new Rect(uv.x, uv.y + uv.height, uv.width, -uv.height);
-        UIDraw.Quad(rt.toScreen, rt.localRect, uv, DrawColor(groupAlpha), tex);
+        if (cornerRadius > 0f) UIDraw.RoundedQuad(rt.toScreen, rt.localRect, cornerRadius, uv, DrawColor(groupAlpha), tex);
+        else UIDraw.Quad(rt.toScreen, rt.localRect, uv, DrawColor(groupAlpha), tex);
     }
 }

@@ -156,6 +156,14 @@ internal static class UIDraw
         Fan(m, r.center, s_points, 4, color, texture, r, uv);
     }
 
+    /// <summary>A texture through a rectangle with rounded corners (a round screen when the radius is half its side).</summary>
+    public static void RoundedQuad(in Matrix3x2 m, Rect r, float radius, Rect uv, RColor color, uint texture)
+    {
+        if (r.width <= 0 || r.height <= 0 || color.A == 0) return;
+        int n = RoundedOutline(r, radius, s_points, 0);
+        Fan(m, r.center, s_points, n, color, texture, r, uv);
+    }
+
     /// <summary>
     /// The part of a rectangle swept clockwise from the top through <paramref name="amount"/> of a full
     /// turn: a round timer or a filling gauge.

@@ -37,6 +37,7 @@ public sealed class CameraController : Component
     RigidBody? m_targetRigidbody;
     Vector3 m_localTargetOffset;
     Vector3 m_targetOffset;
+    bool m_started;
 
     /// <summary>The view being shown.</summary>
     public CameraMode current => m_cameraModes.Length > 0 ? m_cameraModes[(int)mode] : Follow;
@@ -55,6 +56,15 @@ public sealed class CameraController : Component
         current.OnEnable(m_transform, target, m_targetOffset);
         current.Reset(m_transform, target, m_targetOffset);
         m_prevMode = (int)mode;
+        // Back from walking: the mirror and the look buttons return with the driver's view.
+        if (m_started) ShowSeatControls(mode == ModeEnum.Driver);
+    }
+
+    protected override void OnDisable()
+    {
+        // Whoever took the camera (the driver on foot) has no use for the bus's mirror.
+        ShowSeatControls(false);
+        if (m_cameraModes.Length > 0) current.OnDisable(m_transform, target, m_targetOffset);
     }
 
     protected override void Start()
@@ -62,8 +72,8 @@ public sealed class CameraController : Component
         target = SceneObject.FindWithTag("Player")?.transform ?? target;
         Spion ??= SceneObject.FindWithTag("Spion");
         // Every drive opens on the chase view, where the mirror has no place.
-        Spion?.SetActive(mode == ModeEnum.Driver);
-        CameraLooks?.SetActive(mode == ModeEnum.Driver);
+        ShowSeatControls(mode == ModeEnum.Driver);
+        m_started = true;
     }
 
     protected override void Update()
@@ -96,9 +106,7 @@ public sealed class CameraController : Component
     {
         if (!isActiveAndEnabled) return;
         mode = mode == ModeEnum.Cinematic ? ModeEnum.Driver : mode + 1;
-        bool driver = mode == ModeEnum.Driver;
-        Spion?.SetActive(driver);
-        CameraLooks?.SetActive(driver);
+        ShowSeatControls(mode == ModeEnum.Driver);
     }
 
     /// <summary>The driver's view; the mirror and the look buttons stay as they are.</summary>
@@ -110,8 +118,7 @@ public sealed class CameraController : Component
     public void CameraOrbit()
     {
         mode = ModeEnum.Orbit;
-        Spion?.SetActive(false);
-        CameraLooks?.SetActive(false);
+        ShowSeatControls(false);
     }
 
     public void ResetCamera()
@@ -127,6 +134,12 @@ public sealed class CameraController : Component
         Follow.SetViewConfig(manager);
         Orbit.SetViewConfig(manager);
         Cinematic.SetViewConfig(manager);
+    }
+
+    void ShowSeatControls(bool show)
+    {
+        Spion?.SetActive(show);
+        CameraLooks?.SetActive(show);
     }
 
     void AcquireTarget()

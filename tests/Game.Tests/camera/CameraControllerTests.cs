@@ -54,6 +54,21 @@ public sealed class CameraControllerTests
     }
 
     [Fact]
+    public void TheMirrorGoesWithTheRigWhenTheDriverStepsOutAndComesBackWithIt()
+    {
+        using var r = new CameraRig();
+        r.PressC(3);
+        Assert.True(r.spion.activeSelf);
+        r.rig.enabled = false; // on foot, another camera takes over
+        r.scene.Step();
+        Assert.False(r.spion.activeSelf || r.looks.activeSelf, "no mirror over the driver on foot");
+        r.rig.enabled = true;
+        r.scene.Step();
+        Assert.True(r.spion.activeSelf && r.looks.activeSelf, "back in the seat, the mirror returns");
+        Assert.Equal(ModeEnum.Driver, r.rig.mode);
+    }
+
+    [Fact]
     public void TheDriversViewSitsOnTheEyePointWithAWideLens()
     {
         using var r = new CameraRig();
