@@ -14,25 +14,25 @@ public sealed class CameraViewTests
         switch (kind)
         {
             case "wall": // a wall with a collider, as an arch or a bridge pier has
-            {
-                var o = new SceneObject("Wall");
-                o.transform.position = new Vector3(0f, 5f, -6f);
-                o.AddComponent<BoxCollider>().size = new Vector3(30f, 10f, 1f);
-                return (new Vector3(-15f, 0f, -6.5f), new Vector3(15f, 10f, -5.5f));
-            }
+                {
+                    var o = new SceneObject("Wall");
+                    o.transform.position = new Vector3(0f, 5f, -6f);
+                    o.AddComponent<BoxCollider>().size = new Vector3(30f, 10f, 1f);
+                    return (new Vector3(-15f, 0f, -6.5f), new Vector3(15f, 10f, -5.5f));
+                }
             case "house": // a roadside house: drawn, but with no collider of its own
-            {
-                var root = new SceneObject("House");
-                BoxParts.Box("Walls", root.transform, new Vector3(0f, 3f, -9f), new Vector3(6f, 6f, 6f), Plaster);
-                return (new Vector3(-3f, 0f, -12f), new Vector3(3f, 6f, -6f));
-            }
+                {
+                    var root = new SceneObject("House");
+                    BoxParts.Box("Walls", root.transform, new Vector3(0f, 3f, -9f), new Vector3(6f, 6f, 6f), Plaster);
+                    return (new Vector3(-3f, 0f, -12f), new Vector3(3f, 6f, -6f));
+                }
             case "hill": // the ground rising steeply behind the bus
-            {
-                var o = new SceneObject("Hill");
-                o.transform.position = new Vector3(0f, 3f, -28f);
-                o.AddComponent<BoxCollider>().size = new Vector3(60f, 12f, 40f);
-                return (new Vector3(-30f, -3f, -48f), new Vector3(30f, 9f, -8f));
-            }
+                {
+                    var o = new SceneObject("Hill");
+                    o.transform.position = new Vector3(0f, 3f, -28f);
+                    o.AddComponent<BoxCollider>().size = new Vector3(60f, 12f, 40f);
+                    return (new Vector3(-30f, -3f, -48f), new Vector3(30f, 9f, -8f));
+                }
             default: return null;
         }
     }
