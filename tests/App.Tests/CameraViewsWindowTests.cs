@@ -20,6 +20,7 @@ public sealed class CameraViewsWindowTests
         CameraController? rig = null;
         RenderTexture? Target(string name) => Camera.allCameras.FirstOrDefault(c => c.targetTexture?.name == name)?.targetTexture;
         int mirrorDrawnInFollow = -1, mirrorDrawnInDriver = -1, view360Drawn = -1;
+        Vector3 ahead = default, right = default;
         var timeline = new WindowTimeline()
             .Wait(240)
             .Then(() => rig = Camera.main!.GetComponent<CameraController>(), "the rig")
@@ -39,6 +40,14 @@ public sealed class CameraViewsWindowTests
             .Capture(Png("driver"))
             .Wait(1)
             .Then(() => mirrorDrawnInDriver = Target("Spion")?.lastDrawnFrame ?? 0, "mirror in the cab")
+            .Then(() => ahead = Camera.main!.transform.forward, "looking ahead")
+            .Then(() => SceneObject.FindObjectOfType<CamRotate>()!.KeKanan(), "look right")
+            .Wait(15)
+            .Capture(Png("driver-right"))
+            .Wait(1)
+            .Then(() => right = Camera.main!.transform.forward, "looking right")
+            .Then(() => SceneObject.FindObjectOfType<CamRotate>()!.NoKanan(), "straight again")
+            .Wait(15)
             .Then(() => drive.gm!.Tombol360(), "360 screen")
             .Then(() => drive.gm!.TombolWiper(), "wipers")
             .Wait(20)
@@ -61,7 +70,9 @@ public sealed class CameraViewsWindowTests
         Assert.Equal(0, mirrorDrawnInFollow);
         Assert.True(mirrorDrawnInDriver > 0, "the mirror's camera draws in the driver's view");
         Assert.True(view360Drawn > 0, "the 360 camera draws while its screen shows");
-        foreach (var n in new[] { "follow", "orbit", "cinematic", "driver", "driver-360", "driver-cab" })
+        float turned = VectorMath.Angle(ahead with { Y = 0f }, right with { Y = 0f });
+        Assert.InRange(turned, 40f, 60f); // the look-right button turns the seat's view about 50°
+        foreach (var n in new[] { "follow", "orbit", "cinematic", "driver", "driver-right", "driver-360", "driver-cab" })
         {
             int colours = Pictures.DistinctColours(Pictures.Load(Png(n)), 3);
             Assert.True(colours > 200, $"the {n} view is not blank: {colours} colours");

@@ -66,6 +66,12 @@ public static partial class GameplayHud
         var cam = mirror.AddComponent<Engine.Rendering.Camera>();
         // A mirror this size shows little past a few hundred metres; the short far plane keeps its draw list short.
         (cam.targetTexture, cam.fieldOfView, cam.nearClipPlane, cam.farClipPlane) = (rt, 28f, 0.2f, 150f);
+        // What the main camera leaves out (the minimap's and the city map's own worlds) the mirror and
+        // the 360 screen leave out too.
+        int world = rig.GetComponent<Engine.Rendering.Camera>()?.cullingMask ?? cam.cullingMask;
+        cam.cullingMask = world;
+        var view360 = gm.Camera360?.GetComponent<Engine.Rendering.Camera>();
+        if (view360 != null) view360.cullingMask = world;
         mirror.AddComponent<CamInvert>().cam = cam;
         mirror.AddComponent<SpionMount>().display = frame.gameObject;
     }
