@@ -78,4 +78,48 @@ public sealed class CameraViewsWindowTests
             Assert.True(colours > 200, $"the {n} view is not blank: {colours} colours");
         }
     }
+
+    /// <summary>Driven to the finish arch at Bandung: under the arrival panel a roadside camera films the bus.</summary>
+    [WindowFact]
+    public void TheArrivalIsFilmedFromTheRoadside()
+    {
+        string png = Pictures.PathFor("camera-finish.png");
+        var pilot = Autopilot.ForRoute(JavaMap.Island, "Jakarta", "Bandung");
+        var zone = SwitchZones.For(JavaMap.Island).Single(z => z.road == "jakarta-bandung" && z.from == "Terrain2");
+        var drive = new DriveWatch();
+        CinematicCamera? film = null;
+        var timeline = new WindowTimeline()
+            .Wait(30)
+            .Then(() => pilot.Place(drive.body!.rigidBody!, NearestAlong(pilot, zone.zone) - 60f, 45f), "to the end of Terrain2")
+            .WaitUntil(() => drive.gm!.loadingSekali && drive.gm.switchesDone == 1, "Terrain11 in")
+            .Then(() => pilot.Place(drive.body!.rigidBody!, pilot.length - 60f, 30f), "before the finish")
+            .WaitUntil(() => drive.gm!.PanelFinish!.activeSelf, "the finish panel")
+            .Wait(90)
+            .Then(() => film = SceneObject.FindObjectOfType<CinematicCamera>(), "the film camera")
+            .Capture(png)
+            .Wait(1);
+
+        bool finished;
+        using (var host = GameWindow.OpenDrive("Jakarta", "Bandung"))
+        {
+            finished = timeline.Run(host, maxFrames: 6000, onFrame: drive.Frame(() => pilot));
+            Autopilot.Release();
+        }
+        Assert.True(finished, $"the drive reached the finish (stopped at: {timeline.waitingOn})");
+        Assert.True(film != null && film.closestPosition != null, "a roadside camera films the arrival");
+        Assert.True(Pictures.DistinctColours(Pictures.Load(png), 3) > 200, "the arrival is not blank");
+    }
+
+    static float NearestAlong(Autopilot pilot, Vector2 mapPoint)
+    {
+        var world = new Vector2(mapPoint.X, -mapPoint.Y);
+        float best = float.MaxValue, at = 0f;
+        for (float d = 0; d <= pilot.length; d += 1f)
+        {
+            var (p, _) = pilot.PoseAt(d);
+            float dist = Vector2.Distance(new Vector2(p.X, p.Z), world);
+            if (dist < best) (best, at) = (dist, d);
+        }
+        return at;
+    }
 }

@@ -69,6 +69,7 @@ public static class GamePlayScene
 
         GameplayHud.Build(gm, rig);
         JourneyPanels.Build(gm);
+        FinishFilm(gm, view);
         // House ads on the left, between the door buttons and the wheel; hidden with the controls. The
         // manager sits on the driving canvas itself so hiding the controls does not stop it.
         HouseAdsPanel.Place(gm.PanelKontrol!.transform.parent!, gm.PanelSembunyi!.transform, new Vector2(300f, 84f),
@@ -113,6 +114,18 @@ public static class GamePlayScene
         gm.Surabaya = Marker(Cities.Surabaya);
         gm.Malang = Marker(Cities.Malang);
         gm.Banyuwangi = Marker(Cities.Banyuwangi);
+    }
+
+    /// <summary>At the finish a roadside camera of its own films the bus under the arrival panel.</summary>
+    static void FinishFilm(GameManager gm, Engine.Rendering.Camera drive)
+    {
+        var o = new SceneObject("KameraSinematik");
+        var cam = o.AddComponent<Engine.Rendering.Camera>();
+        (cam.fieldOfView, cam.farClipPlane, cam.cullingMask) = (50f, drive.farClipPlane, drive.cullingMask);
+        var film = o.AddComponent<CinematicCamera>();
+        o.SetActive(false);
+        var show = gm.PanelFinish!.AddComponent<CinematicOnShow>();
+        (show.cinematic, show.gameManager, show.driveCamera) = (film, gm, drive);
     }
 
     static SceneObject TrafficSet(string name)

@@ -53,13 +53,17 @@ public sealed partial class RenderSystem
         return hit;
     }
 
-    /// <summary>Where a ray first enters a sphere within <paramref name="maxDistance"/>; a start inside counts as 0.</summary>
+    /// <summary>
+    /// Where a ray first enters a sphere within <paramref name="maxDistance"/>. A start inside does not
+    /// count: a bounding sphere is much rounder than a gateway arch or a tree's crown, and the bus driving
+    /// under one must not pull its camera in to the roof.
+    /// </summary>
     internal static bool EntersSphere(Vector3 origin, Vector3 unitDirection, float maxDistance, Vector3 center, float radius, out float t)
     {
         var m = origin - center;
         float c = m.LengthSquared() - radius * radius;
         t = 0f;
-        if (c <= 0f) return true;
+        if (c <= 0f) return false;
         float b = Vector3.Dot(m, unitDirection);
         if (b > 0f) return false;
         float disc = b * b - c;

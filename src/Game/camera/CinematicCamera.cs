@@ -10,6 +10,7 @@ public sealed class CinematicCamera : Component
     public Transform? CameraPositionsParent;
     public readonly List<Transform> cameraPositions = new();
     public Transform? closestPosition;
+    public int collisionMask = Engine.Physics.Physics.DefaultRaycastLayers;
 
     Engine.Rendering.Camera? _camera;
 
@@ -31,7 +32,8 @@ public sealed class CinematicCamera : Component
         var nearest = CameraCinematic.Nearest(cameraPositions, target.position);
         if (nearest != null) closestPosition = nearest;
         if (closestPosition == null) return;
-        transform.position = closestPosition.position;
+        // As the rig's roadside view: forward along the line of sight past a house, a tree or a lamp post.
+        transform.position = CameraCollision.Clear(target.position + Vector3.UnitY * 1.5f, closestPosition.position, target, collisionMask);
         transform.LookAt(target.position);
         if (_camera == null) return;
         float wanted = Mathf.Lerp(60f, 30f, 30f / MathF.Max(1e-3f, Vector3.Distance(transform.position, target.position)));

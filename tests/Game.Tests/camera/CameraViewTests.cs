@@ -33,6 +33,12 @@ public sealed class CameraViewTests
                     o.AddComponent<BoxCollider>().size = new Vector3(60f, 12f, 40f);
                     return (new Vector3(-30f, -3f, -48f), new Vector3(30f, 9f, -8f));
                 }
+            case "arch": // a gateway banner right over the bus, drawn only: its bounding sphere holds the bus
+                {
+                    var root = new SceneObject("Gapura");
+                    BoxParts.Box("Spanduk", root.transform, new Vector3(0f, 7.2f, 0f), new Vector3(16.6f, 1.4f, 0.3f), Plaster);
+                    return (new Vector3(-8.3f, 6.5f, -0.15f), new Vector3(8.3f, 7.9f, 0.15f));
+                }
             default: return null;
         }
     }
@@ -47,6 +53,7 @@ public sealed class CameraViewTests
     [InlineData(ModeEnum.Follow, "hill", true)]
     [InlineData(ModeEnum.Follow, "wall", false)]  // with collisions off it stands on past the wall
     [InlineData(ModeEnum.Orbit, "house", false)]
+    [InlineData(ModeEnum.Follow, "arch", true)]      // driving under an arch leaves the view where it was
     [InlineData(ModeEnum.Cinematic, "none", true)]   // a roadside point 12 m behind the bus
     [InlineData(ModeEnum.Cinematic, "house", true)]  // with a house between, it comes forward until the bus shows
     [InlineData(ModeEnum.Cinematic, "wall", true)]
@@ -74,9 +81,10 @@ public sealed class CameraViewTests
         var at = r.camera.transform.position;
         var pivot = r.vehicle.transform.position + Vector3.UnitY * 1.5f;
         float distance = Vector3.Distance(at, pivot);
-        if (box == null || !collisions)
+        bool inTheWay = obstacle is "wall" or "house" or "hill";
+        if (!inTheWay || !collisions)
             Assert.True(MathF.Abs(distance - 12f) < 1.5f, $"with nothing in the way, the view stands at its distance: {at}");
-        if (box != null && collisions)
+        if (box != null && inTheWay && collisions)
         {
             Assert.False(Inside(at, box.Value), $"the {mode} view keeps out of the {obstacle}: {at}");
             Assert.True(distance < 11f, $"and stands nearer the bus than it would: {at}");
@@ -199,5 +207,36 @@ public sealed class CameraViewTests
             Assert.Equal(new Vector3(at.X, at.Y + view.height, at.Z - Cam360.BehindZ), o.transform.position);
         }
         Assert.Equal(68f, o.transform.eulerAngles.X, 2);
+    }
+
+    [Fact]
+    public void TheArrivalIsFilmedFromTheNearestRoadsidePointWhileTheFinishPanelShows()
+    {
+        using var r = new CameraRig();
+        var parent = new SceneObject("Cinematic");
+        var near = new SceneObject("Dekat", parent.transform) { transform = { position = new Vector3(12f, 4f, 10f) } };
+        new SceneObject("Jauh", parent.transform).transform.position = new Vector3(12f, 4f, 400f);
+        var o = new SceneObject("KameraSinematik");
+        var cam = o.AddComponent<Camera>();
+        var film = o.AddComponent<CinematicCamera>();
+        film.CameraPositionsParent = parent.transform;
+        o.SetActive(false);
+        var panel = new SceneObject("PanelFinish");
+        panel.SetActive(false);
+        var show = panel.AddComponent<CinematicOnShow>();
+        (show.cinematic, show.driveCamera) = (film, r.camera);
+        r.scene.Step();
+        Assert.False(o.activeSelf);
+
+        panel.SetActive(true);
+        r.scene.StepSeconds(6f);
+        Assert.True(o.activeSelf && !r.camera.enabled, "the film camera takes over from the drive's");
+        Assert.Equal(near.transform.position, o.transform.position);
+        Assert.Same(r.vehicle.transform, film.target);
+        Assert.InRange(cam.fieldOfView, 29f, 33f); // within 30 m it narrows to 30°
+
+        panel.SetActive(false);
+        r.scene.Step();
+        Assert.True(!o.activeSelf && r.camera.enabled, "the drive's camera is back");
     }
 }
