@@ -11,10 +11,10 @@ namespace LintasJawa.Content.Gameplay;
 public static partial class GameplayHud
 {
     /// <summary>Size of the rear-view mirror's picture: wide and low, as a mirror is.</summary>
-    public const int SpionWidth = 420, SpionHeight = 132;
+    public const int SpionWidth = 400, SpionHeight = 120;
 
     /// <summary>
-    /// The views: a row of buttons under the wallet (next view, driver's seat, chase, orbit), the
+    /// The views: a row of buttons under the lamp panel (next view, driver's seat, chase, orbit), the
     /// look-left and look-right buttons either side of the screen (<see cref="CameraController.CameraLooks"/>),
     /// and the rear-view mirror top centre: the object tagged "Spion" is this on-screen mirror, with the
     /// camera on the driver's mirror arm drawing into it. Both show only in the driver's view.
@@ -25,27 +25,26 @@ public static partial class GameplayHud
         Button View(SceneObject parent, string name, string text, float right, Action handler, Func<bool> showing)
         {
             var b = PanelButton(parent, buttons, name, null, "", Vector2.Zero, size);
-            b.GetComponent<Image>()!.TopRight(right, 16f, size);
+            b.GetComponent<Image>()!.TopRight(right, 322f, size);
             Label("Teks", b.transform, text, 10f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
             OnClick(gm, b, handler);
             Led(b, showing);
             return b;
         }
-        // The next-view button beside the help button, the three views left of the wallet.
-        var next = View(top, "TombolKamera", "KAMERA", 0f, rig.NextCameraMode, () => false);
-        next.GetComponent<Image>()!.TopLeft(256f, 16f, size);
+        // A row under the lamp panel, clear of the top banner, beside the button that steps out of the bus.
+        var next = View(top, "TombolKamera", "KAMERA", 76f, rig.NextCameraMode, () => false);
         Label("Tombol", next.transform, "C", 10f, new Color(0.55f, 0.6f, 0.7f, 0.9f), FontStyle.Bold, TextAnchor.MiddleRight)
             .TopRight(6f, 3f, new(30f, 13f));
-        View(top, "TombolSopir", "SOPIR", 344f, rig.CameraSopir, () => rig.mode == ModeEnum.Driver);
-        View(top, "TombolIkuti", "IKUTI", 284f, rig.CameraFollow, () => rig.mode == ModeEnum.Follow);
-        View(top, "TombolOrbit", "ORBIT", 224f, rig.CameraOrbit, () => rig.mode == ModeEnum.Orbit);
+        View(top, "TombolSopir", "SOPIR", 136f, rig.CameraSopir, () => rig.mode == ModeEnum.Driver);
+        View(top, "TombolIkuti", "IKUTI", 196f, rig.CameraFollow, () => rig.mode == ModeEnum.Follow);
+        View(top, "TombolOrbit", "ORBIT", 256f, rig.CameraOrbit, () => rig.mode == ModeEnum.Orbit);
 
         var looks = Layer("CameraLooks", kontrol.transform);
         var turn = new SceneObject("CamRotate").AddComponent<CamRotate>();
         void Look(string name, string text, Vector2 anchor, float x, Action press, Action release)
         {
             var b = PanelButton(looks, buttons, name, null, "", Vector2.Zero, new(64f, 64f));
-            b.GetComponent<Image>()!.Pin(anchor, anchor, new(x, 40f), new(64f, 64f));
+            b.GetComponent<Image>()!.Pin(anchor, anchor, new(x, 88f), new(64f, 64f));
             Label("Teks", b.transform, text, TypeScale.Large, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
             OnHold(gm, b, press, release);
         }
@@ -56,7 +55,8 @@ public static partial class GameplayHud
         var rt = new RenderTexture(SpionWidth, SpionHeight, "Spion");
         var frame = Box("Spion", kontrol.transform, new Color(0.06f, 0.07f, 0.09f, 0.96f), 22f, shadow: true, blocks: true);
         frame.AtTop(0.5f, 0f, new(SpionWidth + 16f, SpionHeight + 16f)).BelowBanner();
-        frame.rectTransform.anchoredPosition += new Vector2(0f, -60f);
+        // Under the route label, over the sky of the windscreen.
+        frame.rectTransform.anchoredPosition += new Vector2(0f, -120f);
         frame.gameObject.tag = "Spion";
         var glass = Raw("SpionKaca", frame.transform, rt);
         glass.Fill(8f);

@@ -1,5 +1,6 @@
 using LintasJawa.Content.Gameplay;
 using LintasJawa.Content.Map;
+using LintasJawa.Engine.Input;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Cameras;
@@ -36,6 +37,16 @@ public sealed class CameraRigSceneTests
         rig.NextCameraMode();
         run.Step(2);
         Assert.True(rig.Spion.activeSelf && mirror.isActiveAndEnabled, "in the driver's seat the mirror shows and its camera draws");
+
+        // The comma key holds the look-left button: the seat's view turns 50° left and back when let go.
+        var eye = run.vehicle!.driverView!;
+        run.scene.input.Press(KeyCode.Comma);
+        run.Step(20);
+        Assert.Equal(310f, eye.localEulerAngles.Y, 1);
+        run.scene.input.Release(KeyCode.Comma);
+        run.Step(20);
+        float yaw = eye.localEulerAngles.Y;
+        Assert.True(MathF.Min(yaw, 360f - yaw) < 0.5f, $"let go, the view is straight ahead again: {yaw}°");
         run.manager.Tombol360();
         run.Step(2);
         Assert.True(view360.isActiveAndEnabled);
