@@ -155,7 +155,9 @@ public static partial class GameplayHud
     /// <summary>Out of the bus and back in: the button works the scene's <see cref="OnFootSwitch"/>.</summary>
     static void OnFoot(GameManager gm, SceneObject top, Dictionary<string, Button> buttons, Vector2 size)
     {
-        var walk = PanelButton(top, buttons, "TombolJalanKaki", null, "", new(316f, 16f), size);
+        // Under the lamp panel on the right, clear of the banner at every window size.
+        var walk = PanelButton(top, buttons, "TombolJalanKaki", null, "", Vector2.Zero, size);
+        walk.GetComponent<Image>()!.TopRight(16f, 322f, size);
         Label("Teks", walk.transform, "JALAN", 11f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
         Label("Tombol", walk.transform, "N", 10f, new Color(0.55f, 0.6f, 0.7f, 0.9f), FontStyle.Bold, TextAnchor.MiddleRight)
             .TopRight(6f, 3f, new(30f, 13f));

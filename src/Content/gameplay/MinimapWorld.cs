@@ -81,14 +81,23 @@ public static class MinimapWorld
         finder.yOffset = 3f;
         finder.updateRate = 2f;
 
-        // Where the chase view stands: a pale wedge trailing the bus, pointing at the camera.
+        // Where the chase view stands: a pale beam from the camera's side onto the bus.
         var wedge = new SceneObject("MinimapPandangan") { layer = Layer };
-        wedge.transform.position = new Vector3(0f, 40f, 0f);
-        wedge.AddComponent<MeshFilter>().sharedMesh = WedgeMesh();
-        wedge.AddComponent<MeshRenderer>().sharedMaterial = new Material("MinimapWedge") { shader = "Unlit", color = new Color(0.55f, 0.8f, 1f) };
+        wedge.transform.position = new Vector3(0f, 20f, 0f);
+        var beam = new SceneObject("Sinar", wedge.transform) { layer = Layer };
+        beam.AddComponent<MeshFilter>().sharedMesh = WedgeMesh();
+        beam.AddComponent<MeshRenderer>().sharedMaterial = new Material("MinimapWedge") { shader = "Unlit", color = new Color(0.42f, 0.6f, 0.72f) };
         var follow = wedge.AddComponent<FollowMinimap>();
         follow.followSpeed = 8f;
         follow.rotationSpeed = 6f;
+
+        // A ring 100 m round the bus, to judge distances by; it rides with the bus, unturned.
+        var ring = new SceneObject("MinimapCincin") { layer = Layer };
+        ring.AddComponent<MeshFilter>().sharedMesh = RingMesh(100f, 2.5f);
+        var ringRenderer = ring.AddComponent<MeshRenderer>();
+        ringRenderer.sharedMaterial = new Material("MinimapRing") { shader = "Unlit", color = new Color(0.55f, 0.66f, 0.56f) };
+        ringRenderer.castShadows = false;
+        ring.AddComponent<FollowPlayerRoot>().offset = new Vector3(0f, 12f, 0f);
 
         return new Parts { camera = cameraObject, picture = picture, finder = finder };
     }
@@ -150,13 +159,24 @@ public static class MinimapWorld
         return m.ToMesh("MinimapRoads");
     }
 
+    static Mesh RingMesh(float radius, float width)
+    {
+        const int sides = 48;
+        var line = new Vector2[sides + 1];
+        for (int i = 0; i <= sides; i++)
+        {
+            float a = MathF.Tau * i / sides;
+            line[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+        }
+        return new MapMesh().Ribbon(line, width, 0f, Color.white).ToMesh("MinimapRing");
+    }
+
     static Mesh WedgeMesh()
     {
-        // Flat triangle pointing along +Z (toward what it looks at), seen from above.
+        // A beam from the chase view's side (+Z, where it turns) onto the bus at the origin, widening to the bus.
         var b = new MeshBuilder { color = Color.white };
-        // Both windings, so it shows whichever way the camera's picture turns its faces.
-        b.Quad(new Vector3(-9f, 0f, -6f), new Vector3(0f, 0f, 14f), new Vector3(0f, 0f, 14f), new Vector3(9f, 0f, -6f));
-        b.Quad(new Vector3(9f, 0f, -6f), new Vector3(0f, 0f, 14f), new Vector3(0f, 0f, 14f), new Vector3(-9f, 0f, -6f));
+        for (int i = 0; i < 4; i++)
+            b.Box(new Vector3(0f, 0f, 6f + i * 12f), new Vector3(26f - i * 6f, 1f, 12f));
         return b.ToMesh("MinimapWedge");
     }
 }

@@ -21,7 +21,7 @@ public sealed class OnFootSwitch : Component
     /// <summary>The on-foot view on the main camera, switched on while on foot.</summary>
     public FootCamera? footCamera;
 
-    /// <summary>Faster than this (metres per second) the bus is moving and nobody steps out.</summary>
+    /// <summary>Faster than this along the ground (metres per second) the bus is moving and nobody steps out.</summary>
     public float standingSpeed = 0.5f;
 
     /// <summary>How near the door the person must be to get back in.</summary>
@@ -50,7 +50,9 @@ public sealed class OnFootSwitch : Component
         if (bus == null || person == null) return;
         var body = bus.GetComponent<VehicleBody>();
         var rb = body?.rigidBody ?? bus.GetComponent<RigidBody>();
-        if (rb != null && rb.velocity.Length() > standingSpeed)
+        // Along the ground only: a bus bouncing on its springs is standing still.
+        var v = rb?.velocity ?? Vector3.Zero;
+        if (new Vector2(v.X, v.Z).Length() > standingSpeed)
         {
             Toast.Show(MovingToast);
             return;

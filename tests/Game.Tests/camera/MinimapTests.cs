@@ -87,3 +87,47 @@ public sealed class MinimapTests
         Assert.Equal(30f, p.Y, 3);
     }
 }
+
+public sealed class MinimapFollowerTests
+{
+    [Fact]
+    public void TheFollowerClosesOnTheBusOnTheGroundAndTurnsToTheCamera()
+    {
+        using var scene = new SceneFixture();
+        var bus = scene.Spawn("bus", new Vector3(100, 7, 0));
+        bus.tag = "Player";
+        var camera = scene.Spawn("camera", new Vector3(100, 9, -16));
+        camera.tag = "MainCamera";
+        camera.AddComponent<Engine.Rendering.Camera>();
+        var beam = scene.Spawn("beam", new Vector3(0, 20, 0)).AddComponent<FollowMinimap>();
+        beam.followSpeed = 2f;
+
+        scene.Step(2); // one physics step: followSpeed 2 x 0.02 s of the way
+        Assert.Equal(100f * 0.04f, beam.transform.position.X, 2);
+        scene.StepSeconds(5f);
+
+        var p = beam.transform.position;
+        Assert.Equal(100f, p.X, 1);
+        Assert.Equal(20f, p.Y, 4); // the height stays
+        // Turned to look at the camera behind the bus, about the vertical only.
+        var forward = beam.transform.forward;
+        Assert.Equal(-1f, forward.Z, 1);
+        Assert.Equal(0f, forward.Y, 4);
+    }
+
+    [Fact]
+    public void TheRigidFollowerSitsAtTheBusPlusItsOffset()
+    {
+        using var scene = new SceneFixture();
+        var bus = scene.Spawn("bus", new Vector3(5, 3, 9));
+        bus.tag = "Player";
+        bus.transform.rotation = VectorMath.Euler(0, 90, 0);
+        var ring = scene.Spawn("ring").AddComponent<FollowPlayerRoot>();
+        ring.offset = new Vector3(0, 12, 0);
+
+        scene.Step();
+
+        Assert.Equal(new Vector3(5, 15, 9), ring.transform.position);
+        Assert.Equal(Quaternion.Identity, ring.transform.rotation);
+    }
+}

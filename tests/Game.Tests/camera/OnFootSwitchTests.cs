@@ -53,17 +53,20 @@ public sealed class OnFootSwitchTests
         Assert.Null(SceneObject.FindObjectOfType<ThirdPersonController>());
     }
 
-    [Fact]
-    public void NobodyStepsOutOfAMovingBus()
+    [Theory]
+    [InlineData(0f, 0f, 5f, false)]  // rolling down the road: nobody steps out
+    [InlineData(0.3f, 0f, 0.3f, true)] // creeping: as good as standing
+    [InlineData(0f, 3f, 0f, true)]   // bouncing on its springs after a drop: standing all the same
+    public void OnlyABusStandingOnTheRoadIsLeft(float vx, float vy, float vz, bool stepsOut)
     {
         using var scene = new SceneFixture();
         var (sw, bus, chase, _) = Scene(scene);
-        bus.velocity = new Vector3(0, 0, 5);
+        bus.velocity = new Vector3(vx, vy, vz);
 
         sw.TombolJalanKaki();
 
-        Assert.False(sw.onFoot);
-        Assert.True(chase.enabled);
-        Assert.Equal(OnFootSwitch.MovingToast, Toast.current);
+        Assert.Equal(stepsOut, sw.onFoot);
+        Assert.Equal(!stepsOut, chase.enabled);
+        if (!stepsOut) Assert.Equal(OnFootSwitch.MovingToast, Toast.current);
     }
 }
