@@ -54,9 +54,8 @@ public static partial class GameplayHud
 
         var rt = new RenderTexture(SpionWidth, SpionHeight, "Spion");
         var frame = Box("Spion", kontrol.transform, new Color(0.06f, 0.07f, 0.09f, 0.96f), 22f, shadow: true, blocks: true);
-        frame.AtTop(0.5f, 0f, new(SpionWidth + 16f, SpionHeight + 16f)).BelowBanner();
-        // Under the route label, over the sky of the windscreen.
-        frame.rectTransform.anchoredPosition += new Vector2(0f, -120f);
+        // Under the route label (52 high), over the sky of the windscreen.
+        frame.AtTop(0.5f, 60f, new(SpionWidth + 16f, SpionHeight + 16f)).BelowBanner();
         frame.gameObject.tag = "Spion";
         var glass = Raw("SpionKaca", frame.transform, rt);
         glass.Fill(8f);
