@@ -154,13 +154,15 @@ public sealed class DriveBench : IBenchmarkCase
             // While the picture targets are measured the view is the driver's seat: not the open road's figures.
             bool measuringTargets = targets?.Before(steady) ?? false;
             bool measuringMinimap = minimap?.Before(steady) ?? false;
-            long before = steady ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            // Switching cameras on and off for a measurement is the benchmark's doing, not the game's.
+            bool counted = steady && !measuringTargets && !measuringMinimap;
+            long before = counted ? GC.GetAllocatedBytesForCurrentThread() : 0;
             clock.Restart();
             pilot.Drive(body);
             run.Step();
             clock.Stop();
             double ms = clock.Elapsed.TotalMilliseconds;
-            if (steady)
+            if (counted)
             {
                 steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 steadyFrames++;
