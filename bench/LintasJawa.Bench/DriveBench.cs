@@ -15,12 +15,14 @@ namespace LintasJawa.Bench;
 /// the game clock still stepped a 60th of a second a frame, so it is the same drive, and times the drawn
 /// frame. Frames slower than "--slow MS" (4 headless, 16.7 drawn) are split by phase of the frame.
 /// "--seconds S" stops the drive after S seconds of game time; drawn, "--capture DIR" saves the window
-/// at 10, 25 and 40 s of game time (or at "--capture-at 5,12,...") as QUALITY-SECONDSs.png.
+/// at 10, 25 and 40 s of game time (or at "--capture-at 5,12,...") as QUALITY-SECONDSs.png; "--no-merge"
+/// draws every still renderer on its own, for comparing against merging them; "--merge-ab" alternates the
+/// two every half-second of the same drive and prints both frame rates and their ratio.
 /// </summary>
 public sealed class DriveBench : IBenchmarkCase
 {
     public string Name => "drive";
-    public string Description => "drive --from Jakarta --to Bandung [--window [--quality Medium]] [--slow MS] [--seconds S] [--test-terrains]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
+    public string Description => "drive --from Jakarta --to Bandung [--window [--quality Medium] [--no-merge|--merge-ab]] [--slow MS] [--seconds S] [--test-terrains]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
 
     static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
     static readonly FramePhase[] Phases = Enum.GetValues<FramePhase>();
@@ -100,7 +102,7 @@ public sealed class DriveBench : IBenchmarkCase
             if (captureDir != null)
                 foreach (var part in (options.Value("--capture-at") ?? "10,25,40").Split(','))
                     if (float.TryParse(part, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var at)) captures.Add(at);
-            Drive(report, pilot, from, to, window, windowed ? quality : null, slowMs, maxSeconds, captureDir, captures);
+            Drive(report, pilot, from, to, window, windowed ? quality : null, slowMs, maxSeconds, captureDir, captures, options.Has("--no-merge"), options.Has("--merge-ab"));
         }
         finally
         {
@@ -109,11 +111,13 @@ public sealed class DriveBench : IBenchmarkCase
     }
 
     static void Drive(BenchReport report, Autopilot pilot, string from, string to, WindowHost? window, string? quality, double slowMs, float maxSeconds,
-        string? captureDir, List<float> captureAt)
+        string? captureDir, List<float> captureAt, bool noMerge, bool mergeAbAsked)
     {
         using var run = new GameplayRun(from, to, quality == null ? null : () => PreferenceStore.SetString(PrefKeys.Graphic, quality), window: window).Start();
         var gm = run.manager;
         var timings = run.runtime.timings;
+        // "--no-merge" draws every still renderer on its own, to compare against merging them.
+        if (noMerge && Engine.Rendering.RenderSystem.Find(run.runtime) is { } system) system.merging = false;
         if (!run.WaitForTerrain())
         {
             report.Fail("the start terrain never finished loading");
@@ -136,6 +140,12 @@ public sealed class DriveBench : IBenchmarkCase
         int steadyFrames = 0;
         var clock = new Stopwatch();
         var drawn = quality != null ? Engine.Rendering.RenderSystem.Find(run.runtime) : null;
+        long openRoadMerged = 0;
+        // "--merge-ab" draws the merged meshes on open-road frames in alternate half-seconds and their
+        // renderers one by one in the others, so both are timed under the same load in one run.
+        bool mergeAb = drawn != null && !noMerge && mergeAbAsked;
+        var abFrames = new[] { new List<double>(), new List<double>() };
+        var abCalls = new long[2];
         long openRoadCalls = 0, openRoadVisible = 0;
         var targets = drawn != null ? new ScreenTargetsCost(gm) : null;
         var minimap = drawn != null ? new MinimapCost() : null;
@@ -151,17 +161,23 @@ public sealed class DriveBench : IBenchmarkCase
             // Building the next terrain ahead allocates as any load does; those frames are counted apart.
             bool preloading = gm.preload != null && !gm.preload.isDone && gm.preload.progress < 0.9f;
             bool steady = !switching && settle == 0 && i > 300 && !preloading;
+            int abSide = (i / 30) % 2;
+            if (mergeAb) drawn!.drawMerged = abSide == 0;
             // While the picture targets are measured the view is the driver's seat: not the open road's figures.
             bool measuringTargets = targets?.Before(steady) ?? false;
             bool measuringMinimap = minimap?.Before(steady) ?? false;
             // Switching cameras on and off for a measurement is the benchmark's doing, not the game's.
             bool counted = steady && !measuringTargets && !measuringMinimap;
             long before = counted ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            var preloadBefore = gm.preload;
             clock.Restart();
             pilot.Drive(body);
             run.Step();
             clock.Stop();
             double ms = clock.Elapsed.TotalMilliseconds;
+            // A frame that began building the next terrain, began the switch or reached the finish
+            // belongs with those, not with the road.
+            if (gm.preload != preloadBefore || !gm.loadingSekali || run.vehicle?.Finish == true) (steady, counted) = (false, false);
             if (counted)
             {
                 steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -177,6 +193,12 @@ public sealed class DriveBench : IBenchmarkCase
                 {
                     openRoadCalls += drawn.drawCalls;
                     openRoadVisible += drawn.visibleCount;
+                    openRoadMerged += drawn.mergedMeshCount;
+                    if (mergeAb)
+                    {
+                        abFrames[abSide].Add(ms);
+                        abCalls[abSide] += drawn.drawCalls;
+                    }
                 }
                 for (int p = 0; p < Phases.Length; p++) openRoadByPhase[p] += timings.Milliseconds(Phases[p]);
             }
@@ -256,6 +278,16 @@ public sealed class DriveBench : IBenchmarkCase
             report.Metric("drive.open_road_frame_p99", Measure.Percentile(openRoad, 99), "ms");
             report.Metric("drive.open_road_draw_calls", openRoad.Count > 0 ? openRoadCalls / (double)openRoad.Count : 0, "");
             report.Metric("drive.open_road_visible", openRoad.Count > 0 ? openRoadVisible / (double)openRoad.Count : 0, "renderers");
+            report.Metric("drive.open_road_merged_meshes", openRoad.Count > 0 ? openRoadMerged / (double)openRoad.Count : 0, "");
+            if (mergeAb && abFrames[0].Count > 0 && abFrames[1].Count > 0)
+            {
+                double merged = abFrames[0].Average(), single = abFrames[1].Average();
+                report.Metric("drive.ab_merged_fps", 1000.0 / merged, "fps");
+                report.Metric("drive.ab_merged_draw_calls", abCalls[0] / (double)abFrames[0].Count, "");
+                report.Metric("drive.ab_one_by_one_fps", 1000.0 / single, "fps");
+                report.Metric("drive.ab_one_by_one_draw_calls", abCalls[1] / (double)abFrames[1].Count, "");
+                report.Metric("drive.ab_merged_frame_ratio", merged / single, "x");
+            }
         }
         targets?.Report(report);
         minimap?.Report(report);

@@ -1,6 +1,6 @@
 using LintasJawa.Content.Map;
-using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.Input;
+using LintasJawa.Engine.Rendering;
 using LintasJawa.Game.Cameras;
 using LintasJawa.Game.Journey;
 

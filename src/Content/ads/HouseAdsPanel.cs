@@ -73,6 +73,7 @@ public static class HouseAdsPanel
         closeButton.onClick.AddListener(() => cardObject.SetActive(false));
 
         manager.NativeAdsPanel = cardObject;
+        video.showingWhile = cardObject;
         cardObject.SetActive(false);
         return manager;
     }

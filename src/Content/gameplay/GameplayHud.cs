@@ -73,6 +73,7 @@ public static partial class GameplayHud
         TopButtons(gm, top, buttons);
         Screens(gm, kontrol, buttons);
         Views(gm, top, kontrol, buttons, rig);
+        Media(gm, kontrol, buttons);
         var angkot = DoorButtons(gm, hideable, buttons);
         LampButtons(gm, hideable, buttons);
         Cluster(gm, hideable, buttons);

@@ -71,6 +71,9 @@ public static partial class MenuSceneBuilder
         var delete = TextButton("TombolHapus", t, "Hapus data", new Color(0.3f, 0.12f, 0.14f, 0.92f), new Color(1f, 0.78f, 0.76f), 16f,
             menu.Konfirmasi, picture: MenuIcons.Bin);
         delete.Face().TopLeft(24f, 638f, new(156f, 48f));
+        var livery = LiveryPanel.Build(canvas, menu);
+        TextButton("TombolLivery", t, "Liveri", CardLight, Ink, 16f, () => livery.SetActive(true), picture: MenuIcons.Picture)
+            .Face().TopLeft(24f, 582f, new(156f, 48f));
 
         garage.SetActive(false);
         return garage;

@@ -124,24 +124,6 @@ public static partial class MenuSceneBuilder
         x += 186f;
     }
 
-    /// <summary>A panel whose content comes later: its picture, its name and "Segera hadir".</summary>
-    static SceneObject ComingSoon(Transform canvas, MenuManager menu, string name, string title, Texture picture, string line)
-    {
-        const float width = 560f, height = 380f;
-        var (root, card) = Modal(name, canvas, width, height);
-        var t = card.transform;
-        Heading(t, title, width);
-        CloseButton(t, menu.TombolHome);
-        var badge = Box("Lencana", t, CardLight, 48f, shadow: true).Centre(0f, -6f, new(96f, 96f));
-        Picture("Icon", badge.transform, picture, Accent).Centre(0f, 0f, new(56f, 56f));
-        Label("Segera", t, "Segera hadir", TypeScale.Title, Ink, FontStyle.Bold, TextAnchor.MiddleCenter)
-            .BandBottom(78f, 40f);
-        Label("Baris", t, line, 18f, Muted, FontStyle.Normal, TextAnchor.MiddleCenter)
-            .BandBottom(44f, 28f, 24f);
-        root.SetActive(false);
-        return root;
-    }
-
     /// <summary>The shop, in place of the garage when the coins do not reach: a video for coins, or back.</summary>
     static SceneObject Shop(Transform canvas, MenuManager menu)
     {

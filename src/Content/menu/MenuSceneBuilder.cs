@@ -58,9 +58,9 @@ public static partial class MenuSceneBuilder
 
         menu.CanvasSettings = Settings(canvas, menu);
         menu.CanvasAbout = About(canvas, menu);
-        menu.CanvasGallery = ComingSoon(canvas, menu, "CanvasGallery", "GALERI", MenuIcons.Picture, "Album foto perjalananmu");
-        menu.CanvasMP3 = ComingSoon(canvas, menu, "CanvasMP3", "MUSIK", MenuIcons.Music, "Putar lagumu sendiri sambil menyetir");
-        menu.CanvasVideo = ComingSoon(canvas, menu, "CanvasVideo", "VIDEO", MenuIcons.Film, "Tonton videomu di dalam bus");
+        menu.CanvasGallery = MediaPanels.Gallery(canvas, menu.TombolHome, out _);
+        menu.CanvasMP3 = MediaPanels.Music(canvas, canvas, menu.TombolHome, out _);
+        menu.CanvasVideo = MediaPanels.Video(canvas, menu.TombolHome, out _);
         yield return null;
 
         var map = CityMapPanel.Build(canvas);

@@ -24,6 +24,9 @@ public sealed class AudioClip : Asset
     /// <summary>Played from its file a piece at a time (MP3, long WAV) rather than from memory.</summary>
     public bool streamed => samples == null && filePath != null;
 
+    /// <summary>Where a fed clip's samples come from while it plays; null for every other clip.</summary>
+    public IAudioFeed? feed { get; private set; }
+
     /// <summary>Handle kept by the audio device for this clip, if any.</summary>
     internal object? deviceData;
 
@@ -42,6 +45,19 @@ public sealed class AudioClip : Asset
             frequency = frequency,
             length = samples.Length / (float)(channels * frequency),
         };
+    }
+
+    /// <summary>
+    /// A clip whose samples are pulled from <paramref name="source"/> as it plays (16-bit, interleaved).
+    /// <paramref name="lengthSeconds"/> bounds the play position, as for any clip.
+    /// </summary>
+    public static AudioClip CreateFeed(string name, IAudioFeed source, float lengthSeconds, int channels = 2, int frequency = 44100)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frequency);
+        ArgumentOutOfRangeException.ThrowIfNegative(lengthSeconds);
+        return new AudioClip { name = name, feed = source, length = lengthSeconds, channels = channels, frequency = frequency };
     }
 
     internal static AudioClip ForFile(string name, string path, float lengthSeconds, int channels, int frequency) => new()

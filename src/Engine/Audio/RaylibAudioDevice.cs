@@ -21,6 +21,9 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     {
         public AudioClip clip = null!;
         public bool isMusic;
+        public bool isFeed;
+        public AudioStream stream;
+        public short[]? feedBuffer;
         public Sound sound;
         public Music music;
         public bool paused;
@@ -47,7 +50,9 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 
     public object? Start(AudioClip clip, float seconds, bool loop)
     {
-        var voice = clip.streamed ? StartMusic(clip, seconds, loop) : StartSound(clip);
+        var voice = clip.feed != null ? StartFeed(clip)
+            : clip.streamed ? StartMusic(clip, seconds, loop)
+            : StartSound(clip);
         if (voice != null) _live.Add(voice);
         return voice;
     }
@@ -82,6 +87,35 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         Raylib.PlayMusicStream(music);
         if (seconds > 0f) Raylib.SeekMusicStream(music, seconds);
         return new Voice { clip = clip, isMusic = true, music = music };
+    }
+
+    /// <summary>Frames per device buffer of a fed clip: about 46 ms at 44.1 kHz, small enough to follow a pause.</summary>
+    const int FeedFrames = 2048;
+
+    static Voice? StartFeed(AudioClip clip)
+    {
+        Raylib.SetAudioStreamBufferSizeDefault(FeedFrames);
+        var stream = Raylib.LoadAudioStream((uint)clip.frequency, 16, (uint)clip.channels);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            Log.Error($"Audio: the device refused the sound of '{clip.name}'.");
+            return null;
+        }
+        Raylib.PlayAudioStream(stream);
+        return new Voice { clip = clip, isFeed = true, stream = stream, feedBuffer = new short[FeedFrames * clip.channels] };
+    }
+
+    /// <summary>Tops up the device's empty buffers from the feed; silence where the feed has nothing yet.</summary>
+    static unsafe void Feed(Voice voice)
+    {
+        var buffer = voice.feedBuffer!;
+        while (Raylib.IsAudioStreamProcessed(voice.stream))
+        {
+            int got = voice.clip.feed!.Read(buffer);
+            if (got < buffer.Length) Array.Clear(buffer, got, buffer.Length - got);
+            fixed (short* p = buffer) Raylib.UpdateAudioStream(voice.stream, p, buffer.Length / voice.clip.channels);
+        }
     }
 
     unsafe ClipData DataFor(AudioClip clip)
@@ -122,6 +156,13 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         // Raylib's pan runs from 1 (left) to 0 (right).
         float devicePan = 0.5f - 0.5f * pan;
         float devicePitch = MathF.Max(0.01f, pitch);
+        if (voice.isFeed)
+        {
+            Raylib.SetAudioStreamVolume(voice.stream, gain);
+            Raylib.SetAudioStreamPan(voice.stream, devicePan);
+            if (!voice.paused) Feed(voice);
+            return;
+        }
         if (voice.isMusic)
         {
             voice.music.Looping = loop;
@@ -142,7 +183,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     {
         var voice = (Voice)v;
         voice.paused = true;
-        if (voice.isMusic) Raylib.PauseMusicStream(voice.music);
+        if (voice.isFeed) Raylib.PauseAudioStream(voice.stream);
+        else if (voice.isMusic) Raylib.PauseMusicStream(voice.music);
         else Raylib.PauseSound(voice.sound);
     }
 
@@ -150,7 +192,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     {
         var voice = (Voice)v;
         voice.paused = false;
-        if (voice.isMusic) Raylib.ResumeMusicStream(voice.music);
+        if (voice.isFeed) Raylib.ResumeAudioStream(voice.stream);
+        else if (voice.isMusic) Raylib.ResumeMusicStream(voice.music);
         else Raylib.ResumeSound(voice.sound);
     }
 
@@ -158,6 +201,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     {
         var voice = (Voice)v;
         voice.paused = false;
+        if (voice.isFeed) return; // a fed sound starts wherever its feed is
         if (voice.isMusic)
         {
             Raylib.StopMusicStream(voice.music);
@@ -183,6 +227,12 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     {
         var voice = (Voice)v;
         if (!_live.Remove(voice)) return;
+        if (voice.isFeed)
+        {
+            Raylib.StopAudioStream(voice.stream);
+            Raylib.UnloadAudioStream(voice.stream);
+            return;
+        }
         if (voice.isMusic)
         {
             Raylib.StopMusicStream(voice.music);

@@ -45,6 +45,19 @@ public class Texture : Asset
         return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
+    /// <summary>
+    /// Puts <paramref name="next"/> in place of the pixels and hands back the old ones, so a stream of
+    /// pictures (a video) changes the texture without copying or allocating. Same size only.
+    /// </summary>
+    internal byte[] ExchangePixels(byte[] next)
+    {
+        var old = pixels ?? throw new InvalidOperationException($"'{name}' has been released.");
+        if (next.Length != old.Length) throw new ArgumentException("the new pixels are not the texture's size", nameof(next));
+        pixels = next;
+        version++;
+        return old;
+    }
+
     /// <summary>Marks the pixels changed after <see cref="SetPixel"/> calls.</summary>
     public void Apply() => version++;
 

@@ -27,7 +27,7 @@ internal static class UIFont
         {
             0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, // dashes, quotes, bullet, ellipsis
             0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2715, // euro, trademark, arrows, tick, cross
-            0x25B6, 0x25C0, 0x2605, 0x2606,                                 // play triangles, stars
+            0x25A0, 0x25B6, 0x25C0, 0x2605, 0x2606,                         // stop square, play triangles, stars
         });
         return list.ToArray();
     }

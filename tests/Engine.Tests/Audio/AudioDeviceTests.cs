@@ -118,4 +118,56 @@ public sealed class AudioDeviceTests
         Assert.Null(car.voice);
         Assert.False(car.isPlaying);
     }
+
+    /// <summary>Hands out a quiet tone and counts what the device took.</summary>
+    sealed class CountingFeed : IAudioFeed
+    {
+        public long taken;
+
+        public int Read(Span<short> into)
+        {
+            for (int i = 0; i < into.Length; i++) into[i] = (short)(i % 64 * 100);
+            taken += into.Length;
+            return into.Length;
+        }
+    }
+
+    [Fact]
+    public void FedSoundIsPulledByTheDeviceAndHoldsWhilePaused()
+    {
+        UseNullAlsaDevice();
+        using var scene = new SceneFixture(1f / 60);
+        var audio = AudioSystem.Ensure();
+        if (!audio.OpenDevice())
+        {
+            _output.WriteLine("No sound device came up (even ALSA's null device): fed sound not checked.");
+            return;
+        }
+        var feed = new CountingFeed();
+        var source = scene.Spawn("screen").AddComponent<AudioSource>();
+        source.clip = AudioClip.CreateFeed("video sound", feed, 60f);
+        source.Play();
+        var limit = DateTime.UtcNow.AddSeconds(10);
+        while (feed.taken == 0 && DateTime.UtcNow < limit)
+        {
+            scene.Step();
+            Thread.Sleep(5);
+        }
+        Assert.NotNull(source.voice);
+        Assert.True(feed.taken > 0, "the device pulls the fed samples");
+
+        source.Pause();
+        scene.Step();
+        long held = feed.taken;
+        for (int i = 0; i < 30; i++)
+        {
+            scene.Step();
+            Thread.Sleep(5);
+        }
+        Assert.Equal(held, feed.taken);
+
+        source.Stop();
+        scene.Step();
+        Assert.Null(source.voice);
+    }
 }
