@@ -25,19 +25,19 @@ public static partial class GameplayHud
         Button View(SceneObject parent, string name, string text, float right, Action handler, Func<bool> showing)
         {
             var b = PanelButton(parent, buttons, name, null, "", Vector2.Zero, size);
-            b.GetComponent<Image>()!.TopRight(right, 322f, size);
+            b.GetComponent<Image>()!.TopRight(right, 414f, size);
             Label("Teks", b.transform, text, 10f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
             OnClick(gm, b, handler);
             Led(b, showing);
             return b;
         }
-        // A row under the lamp panel, clear of the top banner, beside the button that steps out of the bus.
-        var next = View(top, "TombolKamera", "KAMERA", 76f, rig.NextCameraMode, () => false);
+        // A row under the teleport buttons (under the lamp panel), clear of the top banner, the mirror and the gear switch.
+        var next = View(top, "TombolKamera", "KAMERA", 90f, rig.NextCameraMode, () => false);
         Label("Tombol", next.transform, "C", 10f, new Color(0.55f, 0.6f, 0.7f, 0.9f), FontStyle.Bold, TextAnchor.MiddleRight)
             .TopRight(6f, 3f, new(30f, 13f));
-        View(top, "TombolSopir", "SOPIR", 136f, rig.CameraSopir, () => rig.mode == ModeEnum.Driver);
-        View(top, "TombolIkuti", "IKUTI", 196f, rig.CameraFollow, () => rig.mode == ModeEnum.Follow);
-        View(top, "TombolOrbit", "ORBIT", 256f, rig.CameraOrbit, () => rig.mode == ModeEnum.Orbit);
+        View(top, "TombolSopir", "SOPIR", 150f, rig.CameraSopir, () => rig.mode == ModeEnum.Driver);
+        View(top, "TombolIkuti", "IKUTI", 210f, rig.CameraFollow, () => rig.mode == ModeEnum.Follow);
+        View(top, "TombolOrbit", "ORBIT", 270f, rig.CameraOrbit, () => rig.mode == ModeEnum.Orbit);
 
         var looks = Layer("CameraLooks", kontrol.transform);
         var turn = new SceneObject("CamRotate").AddComponent<CamRotate>();

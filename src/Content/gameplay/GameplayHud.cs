@@ -76,6 +76,7 @@ public static partial class GameplayHud
         Media(gm, kontrol, buttons);
         var angkot = DoorButtons(gm, hideable, buttons);
         LampButtons(gm, hideable, buttons);
+        TeleportButtons(gm, hideable, buttons);
         Cluster(gm, hideable, buttons);
         StopButtons(gm, kontrol, buttons, angkot);
         CityMap(gm, buttons);
