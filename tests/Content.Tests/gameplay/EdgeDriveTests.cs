@@ -1,6 +1,8 @@
 using LintasJawa.Content.Map;
 using LintasJawa.Content.Terrain;
 using LintasJawa.Engine.Input;
+using LintasJawa.Engine.Storage;
+using LintasJawa.Game.Journey;
 
 namespace LintasJawa.Content.Tests.Gameplay;
 
@@ -59,7 +61,8 @@ public sealed class EdgeDriveTests
     [Fact]
     public void AfterASwitchTheBusDrivesOnPastTheBarrierOfTheTerrainItLeft()
     {
-        using var run = new GameplayRun("Jakarta", "Bandung").Start();
+        // Without traffic: the distance driven in the seconds after the switch is the point, not a queue.
+        using var run = new GameplayRun("Jakarta", "Bandung", () => PreferenceStore.SetString(PrefKeys.Traffic, "None")).Start();
         Assert.True(run.WaitForTerrain(), "the start terrain loads");
         var map = JavaMap.Island;
         var road = map.Road("jakarta-bandung")!;

@@ -23,7 +23,12 @@ public sealed class TeleportButtonTests
     [Fact]
     public void TheBusDrivenOffTheRoadIsPutBackOnItAtRestForTheCoinsByItsKey()
     {
-        using var run = new GameplayRun("Jakarta", "Bandung", () => PreferenceStore.SetInt(PrefKeys.Currency, 500)).Start();
+        // Without traffic: the bus must reach speed on the crown of the road, where no car may hold it.
+        using var run = new GameplayRun("Jakarta", "Bandung", () =>
+        {
+            PreferenceStore.SetInt(PrefKeys.Currency, 500);
+            PreferenceStore.SetString(PrefKeys.Traffic, "None");
+        }).Start();
         Assert.True(run.WaitForTerrain());
         var pilot = Autopilot.ForRoute(JavaMap.Island, "Jakarta", "Bandung");
         Assert.True(run.scene.StepUntil(() => { pilot.Drive(run.body!); return run.body!.speed > 12f; }, 60 * 60), "the bus gets up to speed");
