@@ -15,7 +15,7 @@ internal static class PersonMotions
     /// <summary>Seconds in "sit" before the person gets up again: two rounds of its loop.</summary>
     public const float SitSeconds = 6f;
 
-    const int N = 9;
+    internal const int N = 9;
 
     static readonly Dictionary<string, AnimatorController> Built = new();
     static readonly object Gate = new();
@@ -119,22 +119,25 @@ internal static class PersonMotions
         return clip;
     }
 
-    /// <summary>On a saddle, leaning to the bars, the feet going round on the pedals half a turn apart.</summary>
-    static AnimationClip Pedal(Vector3 hips)
+    /// <summary>
+    /// On a saddle, leaning to the bars, the feet going round on the pedals half a turn apart;
+    /// <paramref name="motion"/> 0 holds the pose with the cranks level.
+    /// </summary>
+    internal static AnimationClip Pedal(Vector3 hips, float period = 0.9f, string name = "Take 001", float motion = 1f)
     {
-        var t = Keys.Times(0.9f, N);
-        var clip = new AnimationClip("Take 001", loop: true);
-        clip.AddPositionKeys(Hips, t, Keys.Heights(hips, Keys.Wave(N, 0.1f, 0f)));
-        clip.PitchKeys(Torso, t, Keys.Wave(N, 22f, 1f, 0f, 2f));
-        clip.PitchKeys(Head, t, Keys.Wave(N, -18f, 0f));
-        clip.PitchKeys(ArmL, t, Keys.Wave(N, -62f, 0f));
-        clip.PitchKeys(ArmR, t, Keys.Wave(N, -62f, 0f));
-        clip.PitchKeys(ForearmL, t, Keys.Wave(N, -20f, 0f));
-        clip.PitchKeys(ForearmR, t, Keys.Wave(N, -20f, 0f));
-        clip.PitchKeys(LegL, t, Keys.Wave(N, -52f, 22f));
-        clip.PitchKeys(LegR, t, Keys.Wave(N, -52f, 22f, 0.5f));
-        clip.PitchKeys(ShinL, t, Keys.Wave(N, 62f, 32f, 0.25f));
-        clip.PitchKeys(ShinR, t, Keys.Wave(N, 62f, 32f, 0.75f));
+        var t = Keys.Times(period, N);
+        var clip = new AnimationClip(name, loop: true);
+        clip.AddPositionKeys(Hips, t, Keys.Heights(hips, Keys.Wave(N, 0.1f, motion * 0f)));
+        clip.PitchKeys(Torso, t, Keys.Wave(N, 22f, motion * 1f, 0f, 2f));
+        clip.PitchKeys(Head, t, Keys.Wave(N, -18f, motion * 0f));
+        clip.PitchKeys(ArmL, t, Keys.Wave(N, -62f, motion * 0f));
+        clip.PitchKeys(ArmR, t, Keys.Wave(N, -62f, motion * 0f));
+        clip.PitchKeys(ForearmL, t, Keys.Wave(N, -20f, motion * 0f));
+        clip.PitchKeys(ForearmR, t, Keys.Wave(N, -20f, motion * 0f));
+        clip.PitchKeys(LegL, t, Keys.Wave(N, -52f, motion * 22f));
+        clip.PitchKeys(LegR, t, Keys.Wave(N, -52f, motion * 22f, 0.5f));
+        clip.PitchKeys(ShinL, t, Keys.Wave(N, 62f, motion * 32f, 0.25f));
+        clip.PitchKeys(ShinR, t, Keys.Wave(N, 62f, motion * 32f, 0.75f));
         return clip;
     }
 }

@@ -25,6 +25,10 @@ public static class KitSounds
         ("ship_horn", false, KitSoundBuilder.ShipHorn),
         ("coin", false, KitSoundBuilder.Coin),
         ("footsteps", false, KitSoundBuilder.Footsteps),
+        ("mosque_call", false, KitSoundBuilder.MosqueCall),
+        ("market_bustle", false, KitSoundBuilder.MarketBustle),
+        ("bowl_tap", false, KitSoundBuilder.BowlTap),
+        ("harbour", false, KitSoundBuilder.Harbour),
     };
 
     static readonly Dictionary<string, AudioClip> Built = new();
@@ -64,6 +68,18 @@ public static class KitSounds
 
     /// <summary>Four footsteps, 2.1 s.</summary>
     public static AudioClip Footsteps => Get("footsteps");
+
+    /// <summary>A town mosque's call over its loudspeaker, echoing off the houses, 7 s.</summary>
+    public static AudioClip MosqueCall => Get("mosque_call");
+
+    /// <summary>A market's murmur with pans struck and a seller's cry, 5 s.</summary>
+    public static AudioClip MarketBustle => Get("market_bustle");
+
+    /// <summary>A food seller's spoon tapped twice on a bowl, 0.6 s.</summary>
+    public static AudioClip BowlTap => Get("bowl_tap");
+
+    /// <summary>Waves at the quay and gulls crying, 6 s.</summary>
+    public static AudioClip Harbour => Get("harbour");
 
     /// <summary>The looping clips (play with the source's loop flag on).</summary>
     public static IEnumerable<AudioClip> Loops => Catalogue.Where(e => e.loops).Select(e => Get(e.name));

@@ -65,6 +65,8 @@ public sealed partial class TerrainBuilder
         yield return BuildPlaces();
         yield return 0.75f;
         yield return BuildScenery(0.75f, 0.95f);
+        yield return BuildTownSoundsAndFlags();
+        yield return BuildLife();
         BuildTeleportPoints();
         BuildCinematicPoints();
         BuildSwitchZones();
