@@ -16,11 +16,13 @@ namespace LintasJawa.Bench;
 /// frame. Frames slower than "--slow MS" (4 headless, 16.7 drawn) are split by phase of the frame.
 /// "--seconds S" stops the drive after S seconds of game time; drawn, "--capture DIR" saves the window
 /// at 10, 25 and 40 s of game time (or at "--capture-at 5,12,...") as QUALITY-SECONDSs.png.
+/// "--life-ab" drives the start of the route with the terrains' people and animals and without them,
+/// in turn, and reports what they add to the headless frame (see <see cref="DriveLifeCost"/>).
 /// </summary>
 public sealed class DriveBench : IBenchmarkCase
 {
     public string Name => "drive";
-    public string Description => "drive --from Jakarta --to Bandung [--window [--quality Medium]] [--slow MS] [--seconds S] [--test-terrains]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
+    public string Description => "drive --from Jakarta --to Bandung [--window [--quality Medium]] [--slow MS] [--seconds S] [--test-terrains] [--life-ab]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
 
     static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
     static readonly FramePhase[] Phases = Enum.GetValues<FramePhase>();
@@ -70,6 +72,11 @@ public sealed class DriveBench : IBenchmarkCase
         }
         pilot.cruiseKmh = 70f;
         RouteSearchCost.Measure(report, pilot, from, to);
+        if (options.Has("--life-ab"))
+        {
+            DriveLifeCost.Run(report, from, to, float.TryParse(options.Value("--seconds"), System.Globalization.NumberStyles.Float, Inv, out var lifeSeconds) ? lifeSeconds : 40f);
+            return;
+        }
 
         bool windowed = options.Has("--window");
         string quality = options.Value("--quality") ?? "Medium";

@@ -26,6 +26,9 @@ public sealed class LifeRange : Component
     int _next;
     Transform? _bus;
 
+    /// <summary>How many times a member was woken or sent to sleep.</summary>
+    public int changes { get; private set; }
+
     /// <summary>The members watched.</summary>
     public int memberCount => _members.Count;
 
@@ -85,7 +88,16 @@ public sealed class LifeRange : Component
         var at = _anchors[i];
         float dx = bus.X - at.X, dz = bus.Z - at.Z;
         float d = MathF.Sqrt(dx * dx + dz * dz) - _reach[i];
-        if (member.activeSelf) { if (d > sleepDistance) member.SetActive(false); }
-        else if (d < wakeDistance) member.SetActive(true);
+        if (member.activeSelf)
+        {
+            if (d <= sleepDistance) return;
+            member.SetActive(false);
+        }
+        else
+        {
+            if (d >= wakeDistance) return;
+            member.SetActive(true);
+        }
+        changes++;
     }
 }
