@@ -89,12 +89,18 @@ internal static class DriveLifeCost
         var clock = new Stopwatch();
         float start = Time.time;
         double scripts = 0, bytes = 0;
-        int awake = 0, members = 0, i = 0, wakeFrames = 0;
+        int awake = 0, members = 0, i = 0, wakeFrames = 0, settle = 0;
         double wakeBytes = 0;
         LifeRange? range = null;
         while (Time.time - start < seconds && run.body != null)
         {
-            bool steady = i++ > 300 && run.manager.loadingSekali;
+            // As the drive benchmark counts it: past the start, no switch under way or just done, and
+            // the next terrain not being built ahead (a load allocates as loads do).
+            var gm = run.manager;
+            bool preloading = gm.preload != null && !gm.preload.isDone && gm.preload.progress < 0.9f;
+            if (!gm.loadingSekali) settle = 120;
+            else if (settle > 0) settle--;
+            bool steady = i++ > 300 && settle == 0 && !preloading;
             int changesBefore = range != null && range ? range.changes : 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
