@@ -20,10 +20,17 @@ public sealed partial class TerrainBuilder
         {
             if (!town.name.StartsWith("Kota ", StringComparison.Ordinal)) continue;
             var mosque = Descendants(town).FirstOrDefault(o => o.name.StartsWith("Mosque", StringComparison.Ordinal));
-            if (mosque != null)
+            var city = _map.City(town.name[5..]);
+            var road = city == null ? null : _map.roads.Find(r => r.from == city.name || r.to == city.name);
+            if (mosque != null && road != null)
             {
-                // The call carries over the roofs: the zone reaches the main road from the mosque's block.
-                PlaceSound<SuaraKota>(sounds, "Azan " + town.name[5..], mosque.transform.position, new Vector3(200f, 40f, 200f), KitSounds.MosqueCall, 350f);
+                // The call carries over the roofs from the mosque's loudspeaker; the bus sets it off
+                // driving in or out of town, halfway between the centre and the gateway.
+                bool outward = road.from == city!.name;
+                var (point, dir) = road.At(outward ? 120f : road.Length - 120f);
+                float width = 2f * (RoadLayout.HalfWidth(road.lanes) + RoadLayout.Shoulder) + 4f;
+                GatedSound<SuaraKota>(sounds, "Azan " + city.name, mosque.transform.position + new Vector3(0f, 12f, 0f), KitSounds.MosqueCall, 400f,
+                    (RoadLayout.SurfaceAt(_map, point), Facing(dir), width));
                 life.placeSounds++;
             }
             var landmark = Descendants(town).FirstOrDefault(o => o.name.StartsWith("Landmark", StringComparison.Ordinal));
@@ -39,19 +46,21 @@ public sealed partial class TerrainBuilder
             var edge = dock;
             for (int i = 0; i < 200 && _shape.SeaDepth(edge) > -6f; i++) edge -= seaward * 5f;
             var back = edge - seaward * QuayDepth;
-            var quay = (edge + back) * 0.5f;
-            PlaceSound<SuaraKota>(sounds, "Pelabuhan", OnGround(quay), new Vector3(QuayHalf * 2f + 10f, 20f, QuayDepth + 30f), KitSounds.Harbour, 200f, Facing(seaward));
+            // Heard from the water's edge, set off as the bus comes onto the quay.
+            GatedSound<SuaraKota>(sounds, "Pelabuhan", OnGround(edge), KitSounds.Harbour, 200f,
+                (OnGround(back + seaward * 3f), Facing(seaward), QuayHalf * 2f));
             life.placeSounds++;
             var right = RoadLayout.RightOf(seaward);
             var harbour = _towns.Find("Pelabuhan") ?? _towns;
-            for (int k = -3; k <= 3; k++)
-            {
-                if (k == 0) continue; // the street comes in there
-                var at = back + seaward * 3f + right * (k * 5f);
-                if (Ground(at) < TerrainShape.SeaLevel + 0.5f) continue;
-                RoadsidePieces.Place(RoadsideKit.Flag, OnGround(at), Facing(right), harbour);
-                life.flags++;
-            }
+            // Along both sides of the quay, clear of where the vehicles drive down to the ferry.
+            foreach (float side in new[] { -1f, 1f })
+                for (int k = 0; k < 3; k++)
+                {
+                    var at = back + seaward * (6f + k * 12f) + right * (side * (QuayHalf - 1.5f));
+                    if (Ground(at) < TerrainShape.SeaLevel + 0.5f) continue;
+                    RoadsidePieces.Place(RoadsideKit.Flag, OnGround(at), Facing(right), harbour);
+                    life.flags++;
+                }
             yield return null;
         }
     }

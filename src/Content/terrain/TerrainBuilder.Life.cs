@@ -115,7 +115,14 @@ public sealed partial class TerrainBuilder
     /// A pedestrian on a path of <paramref name="points"/>, there and back without end, pausing at each
     /// end; one crossing a street waits at the kerb and looks both ways before stepping off.
     /// </summary>
-    void Walker(string look, GameRandom random, bool crossing, params Vector2[] points)
+    void Walker(string look, GameRandom random, bool crossing, params Vector2[] points) => Walker(look, random, crossing, solid: false, points);
+
+    /// <summary>
+    /// As above; only a <paramref name="solid"/> walker keeps its body's collider, for the places that
+    /// answer the people walking into them. The others cross the streets the bus drives: a body there
+    /// would stop the bus dead like a post, or shove it as it walked into its side.
+    /// </summary>
+    void Walker(string look, GameRandom random, bool crossing, bool solid, params Vector2[] points)
     {
         foreach (var p in points) if (!_region.Contains(p) || Ground(p) < TerrainShape.SeaLevel + 0.5f) return;
         // Nothing walks through a building: every point stays on paving or close beside it, and the way
@@ -136,6 +143,7 @@ public sealed partial class TerrainBuilder
             path[2].callExitFunction = nameof(CharacterWalk.PlaySound);
         }
         var person = Follower(look, group.transform, path, StrollSpeed * random.Range(0.85f, 1.15f), LoopType.PingPong);
+        if (!solid) Ghost(person);
         var walk = person.AddComponent<CharacterWalk>();
         var source = person.AddComponent<AudioSource>();
         source.spatialBlend = 1f;
@@ -160,6 +168,7 @@ public sealed partial class TerrainBuilder
         // Long enough to sit down, get up by itself and stand a moment.
         path[1].delay = PersonMotions.SitSeconds + 3f;
         var person = Follower(LifeKit.People[random.Range(0, LifeKit.People.Count)], group.transform, path, StrollSpeed, LoopType.PingPong);
+        Ghost(person);
         person.AddComponent<CharacterWalk>();
         Finish(group, points);
         life.walkers++;
@@ -224,10 +233,13 @@ public sealed partial class TerrainBuilder
         }
         // Walkers along this pavement pass the carts' zones.
         for (int k = 0; k < 2; k++)
-            Walker(LifeKit.People[(k + 4) % LifeKit.People.Count], random, crossing: false,
+            Walker(LifeKit.People[(k + 4) % LifeKit.People.Count], random, crossing: false, solid: true,
                 local(-10f - k * 6f, side * (pavement - 0.5f)), local(-60f, side * (pavement - 0.5f)), local(-100f + k * 5f, side * (pavement - 0.5f)));
-        var centre = local(-40f, 0f);
-        PlaceSound<SuaraKota>(market, "Suara Pasar", OnGround(centre), new Vector3(40f, 12f, 120f), KitSounds.MarketBustle, 120f, Facing(local(0f, 0f) - local(-1f, 0f)));
+        var alongRoad = Facing(local(1f, 0f) - local(0f, 0f));
+        float roadWidth = 2f * (RoadLayout.HalfWidth(_map.roads.Find(r => r.from == city.name || r.to == city.name)!.lanes) + RoadLayout.Shoulder) + 4f;
+        GatedSound<SuaraKota>(market, "Suara Pasar", OnGround(local(-45f, -(pavement + 2f))), KitSounds.MarketBustle, 150f,
+            (OnGround(local(TerrainCatalog.MarkerAlongRoad + 15f, 0f)), alongRoad, roadWidth),
+            (OnGround(local(-20f, 0f)), alongRoad, 2f * (streetHalf + Sidewalk)));
         life.placeSounds++;
     }
 
@@ -471,6 +483,12 @@ public sealed partial class TerrainBuilder
         return path;
     }
 
+    /// <summary>Switches off a figure's colliders: it is seen and heard, but nothing runs into it.</summary>
+    static void Ghost(SceneObject figure)
+    {
+        foreach (var c in figure.GetComponentsInChildren<Engine.Physics.Collider>(includeInactive: true)) c.enabled = false;
+    }
+
     /// <summary>A copy of <paramref name="template"/> on the first point of <paramref name="path"/>, with a follower along it.</summary>
     static SceneObject Follower(string template, Transform group, Waypoint[] path, float speed, LoopType loop)
     {
@@ -502,13 +520,47 @@ public sealed partial class TerrainBuilder
     {
         var o = new SceneObject(name, parent);
         o.transform.SetPositionAndRotation(at, rotation ?? Quaternion.Identity);
-        var box = o.AddComponent<Engine.Physics.BoxCollider>();
+        Zone(o.transform, size);
+        return SoundOn<T>(o, clip, heardWithin);
+    }
+
+    /// <summary>
+    /// A place's sound heard from <paramref name="source"/> (a mosque's loudspeaker, a market's middle),
+    /// set off where the bus drives through one of <paramref name="gates"/>: thin zones across the road.
+    /// A vehicle standing in any zone has its stop's and cargo point's flags spoken over by it, so a
+    /// sound's zone never covers a place the bus waits at; a gate is passed in a moment.
+    /// </summary>
+    static T GatedSound<T>(Transform parent, string name, Vector3 source, AudioClip clip, float heardWithin, params (Vector3 at, Quaternion facing, float width)[] gates)
+        where T : Component, new()
+    {
+        var o = new SceneObject(name, parent);
+        o.transform.position = source;
+        // The gates are parts of one still body, so what they hear reaches the sound's own object.
+        var body = o.AddComponent<Engine.Physics.RigidBody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        foreach (var (at, facing, width) in gates)
+        {
+            var gate = new SceneObject("Gerbang", o.transform);
+            gate.transform.SetPositionAndRotation(at, facing);
+            Zone(gate.transform, new Vector3(width, 6f, 1.5f));
+        }
+        return SoundOn<T>(o, clip, heardWithin);
+    }
+
+    static void Zone(Transform on, Vector3 size)
+    {
+        var box = on.gameObject.AddComponent<Engine.Physics.BoxCollider>();
         box.isTrigger = true;
         box.center = new Vector3(0f, size.Y * 0.5f, 0f);
         box.size = size;
+    }
+
+    static T SoundOn<T>(SceneObject o, AudioClip clip, float heardWithin) where T : Component, new()
+    {
         var source = o.AddComponent<AudioSource>();
         source.spatialBlend = 1f;
-        source.minDistance = 8f;
+        source.minDistance = heardWithin * 0.12f;
         source.maxDistance = heardWithin;
         var c = o.AddComponent<T>();
         switch (c)

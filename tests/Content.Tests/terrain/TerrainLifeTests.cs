@@ -1,5 +1,6 @@
 using LintasJawa.Content.Map;
 using LintasJawa.Content.Terrain;
+using LintasJawa.Engine.Physics;
 using LintasJawa.Game.Journey;
 using LintasJawa.Game.World;
 using Xunit.Abstractions;
@@ -46,10 +47,46 @@ public sealed class TerrainLifeTests
                 Assert.True(above is > -0.3f and < 0.3f, $"{path.transform.parent!.name} at {MapSpace.ToMap(point.position)} stands {above:0.00} m above {hit.Value.collider.name}");
             }
 
+        // A vehicle standing in any other zone has its bus stop's or cargo point's flag spoken over, so no
+        // place's sound may reach over one.
+        var stops = all.Where(o => o.CompareTag("Penumpang") || o.CompareTag("Pickup")).Select(o => o.GetComponent<BoxCollider>()!).ToList();
+        foreach (var sound in all.Where(o => o.GetComponent<SuaraKota>() != null || o.GetComponent<ezlink>() != null))
+            foreach (var zone in sound.GetComponentsInChildren<BoxCollider>())
+                foreach (var stop in stops)
+                    Assert.False(Overlap(zone, stop), $"{sound.name}'s zone reaches over {stop.transform.parent!.name}");
+
+        // The people who walk past the market's carts keep their bodies, so the carts hear them; those who
+        // cross the streets the bus drives have none, so the bus is never stopped dead by one.
+        foreach (var walk in all.Select(o => o.GetComponent<CharacterWalk>()).Where(w => w != null && w.GetComponent<WaypointMover>()!.waypointsHolder!.waypoints.Count == 4))
+            Assert.DoesNotContain(walk!.GetComponentsInChildren<Collider>(), c => c.enabled);
+
         // No bus yet: nothing of it is awake, so none of it is stepped.
         var range = Assert.Single(all.Select(o => o.GetComponent<LifeRange>()), r => r != null);
         Assert.Equal(0, range!.awakeCount);
         Assert.True(range.memberCount > 30);
+    }
+
+    /// <summary>Whether two boxes' world bounds overlap (near enough for zones, which are seldom turned far).</summary>
+    static bool Overlap(BoxCollider a, BoxCollider b)
+    {
+        var (amin, amax) = Bounds(a);
+        var (bmin, bmax) = Bounds(b);
+        return amin.X < bmax.X && bmin.X < amax.X && amin.Y < bmax.Y && bmin.Y < amax.Y && amin.Z < bmax.Z && bmin.Z < amax.Z;
+    }
+
+    static (Vector3 min, Vector3 max) Bounds(BoxCollider box)
+    {
+        var t = box.transform;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = box.center + box.size * 0.5f * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
+            var w = t.TransformPoint(corner);
+            min = Vector3.Min(min, w);
+            max = Vector3.Max(max, w);
+        }
+        return (min, max);
     }
 
     [Fact]

@@ -69,6 +69,30 @@ public sealed class PlaceSoundTests
     }
 
     [Fact]
+    public void ATownSoundSetOffAtAGateAcrossTheRoadPlaysFromItsOwnPlace()
+    {
+        using var scene = new SceneFixture();
+        // The sound sits at the mosque, 60 m off; its gate, a part of the same still body, lies across the road.
+        var mosque = scene.Spawn("mosque", new Vector3(60f, 10f, 0f));
+        var body = mosque.AddComponent<RigidBody>();
+        body.isKinematic = true;
+        var gate = new SceneObject("gate", mosque.transform);
+        gate.transform.position = Vector3.Zero;
+        var box = gate.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(12f, 6f, 1.5f);
+        var source = mosque.AddComponent<AudioSource>();
+        mosque.AddComponent<SuaraKota>().sound = Clip;
+        var bus = Visitor(scene, "Player", colliderBelow: true);
+        scene.Step(3);
+        Assert.False(source.isPlaying);
+
+        bus.transform.position = Vector3.Zero;
+        scene.Step(3);
+        Assert.True(source.isPlaying, "the bus at the gate sets off the sound at the mosque");
+    }
+
+    [Fact]
     public void APedestrianWalkingItsPathIntoAnEzlinkZonePlaysTheSoundOnce()
     {
         using var scene = new SceneFixture();
