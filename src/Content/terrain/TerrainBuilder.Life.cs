@@ -206,8 +206,33 @@ public sealed partial class TerrainBuilder
     /// or two standing at each, and people walking past them: a walker reaching a cart sets off its
     /// bowl being tapped. The market's bustle plays as the bus comes into the centre.
     /// </summary>
-    void Market(CityData city, Func<float, float, Vector2> local, float pavement, float streetHalf, GameRandom random)
+    void Market(CityData city, Func<float, float, Vector2> origin, float pavement, float streetHalf, GameRandom random)
     {
+        // The street behind the centre, or failing that one of the streets along the road, whichever no
+        // road of the map runs down: another town's road may leave the centre that way, and the carts
+        // and the people at them must not stand on its lanes.
+        // Candidates as (start, along, across) in the town's own metres: the three streets along the
+        // road, behind the centre, then the cross streets on either side of it.
+        var candidates = new List<(Vector2 start, Vector2 along, Vector2 across)>
+        {
+            (new(0f, 0f), new(1f, 0f), new(0f, 1f)), (new(0f, -80f), new(1f, 0f), new(0f, 1f)), (new(0f, 80f), new(1f, 0f), new(0f, 1f)),
+        };
+        foreach (float a in new[] { -110f, -40f, 65f, 140f })
+        {
+            candidates.Add((new(a, -10f), new(0f, 1f), new(1f, 0f)));
+            candidates.Add((new(a, 120f), new(0f, 1f), new(1f, 0f)));
+        }
+        Func<float, float, Vector2>? pick = null;
+        foreach (var (start, along, across) in candidates)
+        {
+            Vector2 At(float x, float y) { var t = start + along * x + across * y; return origin(t.X, t.Y); }
+            bool clear = true;
+            for (float x = -110f; x <= -12f && clear; x += 5f)
+                foreach (var road in _map.roads)
+                    if (road.DistanceTo(At(x, 0f)) < RoadLayout.HalfWidth(road.lanes) + RoadLayout.Shoulder + pavement + 4f) { clear = false; break; }
+            if (clear) { pick = At; break; }
+        }
+        if (pick is not { } local) return;
         var market = new SceneObject("Pasar " + city.name, _places).transform;
         float side = -1f;
         for (int k = 0; k < 3; k++)

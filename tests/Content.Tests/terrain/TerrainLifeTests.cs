@@ -60,6 +60,16 @@ public sealed class TerrainLifeTests
         foreach (var walk in all.Select(o => o.GetComponent<CharacterWalk>()).Where(w => w != null && w.GetComponent<WaypointMover>()!.waypointsHolder!.waypoints.Count == 4))
             Assert.DoesNotContain(walk!.GetComponentsInChildren<Collider>(), c => c.enabled);
 
+        // Nothing with a body stands on a road's lanes or shoulders, where it would stop the bus (a market's
+        // customers on a street that another town's road runs down).
+        var lifeRoot = all.Single(o => o.name == "Kehidupan");
+        foreach (var body in lifeRoot.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => c.enabled && !c.isTrigger))
+        {
+            var p = MapSpace.ToMap(body.transform.position);
+            var road = JavaMap.Island.roads.MinBy(r => r.DistanceTo(p))!;
+            Assert.True(road.DistanceTo(p) > RoadLayout.HalfWidth(road.lanes) + RoadLayout.Shoulder, $"{body.transform.parent!.name} stands on {road.id} at {p}");
+        }
+
         // No bus yet: nothing of it is awake, so none of it is stepped.
         var range = Assert.Single(all.Select(o => o.GetComponent<LifeRange>()), r => r != null);
         Assert.Equal(0, range!.awakeCount);
