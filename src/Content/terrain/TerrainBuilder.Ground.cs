@@ -167,6 +167,12 @@ public sealed partial class TerrainBuilder
         return new Color(land.r * shade, land.g * shade, land.b * shade);
     }
 
+    /// <summary>
+    /// How far below the water line the sea zones' centres lie: their tops stay 0.8 m under it, so a
+    /// vehicle on a pier, a ship's deck or a ferry's far shore is not taken for one in the sea.
+    /// </summary>
+    const float SeaZoneDepth = 5.8f;
+
     IEnumerator BuildSea()
     {
         var coasts = _map.coasts.Where(c => c.region == _region.name).ToList();
@@ -207,7 +213,7 @@ public sealed partial class TerrainBuilder
                 const float offshore = 12f;
                 var zone = new SceneObject("Laut " + count++, sea) { tag = "Laut" };
                 zone.transform.SetPositionAndRotation(
-                    MapSpace.ToWorld(mid + seaward * (offshore + depth * 0.5f), TerrainShape.SeaLevel - 3.5f),
+                    MapSpace.ToWorld(mid + seaward * (offshore + depth * 0.5f), TerrainShape.SeaLevel - SeaZoneDepth),
                     Facing(seaward));
                 var box = zone.AddComponent<BoxCollider>();
                 box.isTrigger = true;

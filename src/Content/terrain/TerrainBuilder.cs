@@ -61,6 +61,7 @@ public sealed partial class TerrainBuilder
         yield return BuildRoads(0.5f, 0.6f);
         yield return BuildTowns();
         yield return BuildHarbours();
+        yield return BuildFerries();
         yield return BuildJunctions();
         yield return 0.7f;
         yield return BuildPlaces();

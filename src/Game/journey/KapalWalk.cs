@@ -9,7 +9,9 @@ namespace LintasJawa.Game.Journey;
 /// on the way out. Once the vehicle has driven away, the ship is made ready to carry it back: its zones
 /// are lifted back, its door shut, and its crossing turned round onto <see cref="returnPath"/>.
 /// <see cref="Putar"/> and <see cref="Sandar"/> are sent along the path: turn out of the berth under
-/// way, then come straight in to the far one.
+/// way, then come straight in to the far one. The ship has its door at the bow only and lands bow first
+/// on both sides, so its deck's turntable turns the vehicle round under way: it drove aboard facing the
+/// stern and drives off forward.
 /// </summary>
 public sealed class KapalWalk : Component
 {
@@ -25,12 +27,19 @@ public sealed class KapalWalk : Component
     /// <summary>How quickly the ship swings round once it has backed out of the berth.</summary>
     public float turnDamping = 0.6f;
 
+    /// <summary>The ship's speed on the last stretch in to the berth; 0 keeps its speed.</summary>
+    public float berthingSpeed;
+
+    /// <summary>How fast the deck's turntable turns the vehicle round, degrees a second.</summary>
+    public float turntableSpeed = 30f;
+
     Scene? _playerScene;
+    float _turnLeft;
     WaypointMover? _crossing;
     Transform? _doorZone, _insideZone, _deckZone;
     Vector3 _doorZoneAt, _insideZoneAt, _deckZoneAt;
     FollowType _leaveBerthAs;
-    float _arrivalDistance;
+    float _arrivalDistance, _speed;
     bool _arrived;
 
     protected override void Start()
@@ -42,6 +51,7 @@ public sealed class KapalWalk : Component
         {
             _leaveBerthAs = _crossing.followingType;
             _arrivalDistance = _crossing.waypointActivationDistance;
+            _speed = _crossing.movementSpeed;
         }
         foreach (var c in gameObject.GetComponentsInChildren<Collider>(includeInactive: true))
         {
@@ -67,6 +77,7 @@ public sealed class KapalWalk : Component
             var body = player.GetComponent<RigidBody>();
             if (body != null) body.isKinematic = false;
         }
+        _turnLeft = 0f;
         Door()?.Play(FerryBoarding.Open);
         // The way out passes the zone inside the door; it must not shut the door under the wheels.
         if (_insideZone != null) GameManager.DropSign(_insideZone.gameObject);
@@ -76,6 +87,7 @@ public sealed class KapalWalk : Component
     /// <summary>Out of the berth: from backing away to turning under way toward the far side.</summary>
     public void Putar()
     {
+        if (player != null && player.transform.parent == transform) _turnLeft = 180f;
         if (_crossing == null) return;
         _crossing.followingType = FollowType.SmoothFacing;
         _crossing.damping = turnDamping;
@@ -87,14 +99,30 @@ public sealed class KapalWalk : Component
         if (_crossing == null) return;
         _crossing.followingType = FollowType.Simple;
         _crossing.waypointActivationDistance = MathF.Min(_crossing.waypointActivationDistance, 0.3f);
+        if (berthingSpeed > 0f) _crossing.movementSpeed = berthingSpeed;
     }
 
     protected override void Update()
     {
+        if (_turnLeft > 0f) TurnVehicle();
         if (!_arrived || player == null || _crossing == null || returnPath == null) return;
         if (Vector3.Distance(player.transform.position, transform.position) < readyDistance) return;
         _arrived = false;
         ReadyForReturn();
+    }
+
+    /// <summary>A step of the turntable: the vehicle turns about the deck's vertical, where it stands.</summary>
+    void TurnVehicle()
+    {
+        if (player == null || player.transform.parent != transform)
+        {
+            _turnLeft = 0f;
+            return;
+        }
+        float step = MathF.Min(_turnLeft, turntableSpeed * Time.deltaTime);
+        _turnLeft -= step;
+        var t = player.transform;
+        t.localRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, step * MathF.PI / 180f) * t.localRotation);
     }
 
     /// <summary>Shuts the door, lifts the zones back where they were and sets the crossing the other way, not yet started.</summary>
@@ -111,6 +139,7 @@ public sealed class KapalWalk : Component
         c.enabled = false;
         c.followingType = _leaveBerthAs;
         c.waypointActivationDistance = _arrivalDistance;
+        c.movementSpeed = _speed;
         c.direction = 1;
         c.previousWaypoint = -1;
         c.currentWaypoint = 0;
