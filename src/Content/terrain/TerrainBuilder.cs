@@ -65,6 +65,7 @@ public sealed partial class TerrainBuilder
         yield return BuildJunctions();
         yield return 0.7f;
         yield return BuildPlaces();
+        yield return BuildRailways();
         yield return 0.75f;
         yield return BuildScenery(0.75f, 0.95f);
         BuildTeleportPoints();

@@ -19,7 +19,7 @@ public sealed class KAManagerTests
             RoadsideKit.Register();
             crossing = SceneObject.Instantiate(Templates.Load(RoadsideKit.CrossingBarrier)!);
             train = SceneObject.Instantiate(Templates.Load(RoadsideKit.Train)!);
-            train.transform.SetPositionAndRotation(new Vector3(-150f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+            train.transform.SetPositionAndRotation(new Vector3(-200f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
             ka = train.AddComponent<KAManager>();
             scene.Step(2);
         }
@@ -64,7 +64,7 @@ public sealed class KAManagerTests
         using var line = new Line();
         Assert.False(line.Shut);
         // Over and back twice: each pass shuts the road as it crosses and opens it once past.
-        foreach (var (from, to) in new[] { (-150f, 150f), (150f, -150f), (-150f, 150f), (150f, -150f) })
+        foreach (var (from, to) in new[] { (-200f, 200f), (200f, -200f), (-200f, 200f), (200f, -200f) })
         {
             Assert.True(line.Run(from, to), $"shut while crossing from {from} to {to}");
             Assert.False(line.Shut, $"open again after the pass from {from} to {to}");
@@ -76,15 +76,15 @@ public sealed class KAManagerTests
     public void ATrainSetOffBackwardBeforeTakingACrossingLeavesTheRoadOpenThenWorksIt()
     {
         using var line = new Line();
-        line.train.transform.position = new Vector3(150f, 0f, 0f);
+        line.train.transform.position = new Vector3(200f, 0f, 0f);
         line.ka.Maju = false;
         line.scene.Step();
 
-        Assert.False(line.Run(150f, -150f), "it meets the opening zone first, with no crossing taken: nothing to shut");
+        Assert.False(line.Run(200f, -200f), "it meets the opening zone first, with no crossing taken: nothing to shut");
         Assert.Null(line.ka.Parent);
         Assert.True(line.ka.Maju, "past the closing zone it runs forward");
 
-        Assert.True(line.Run(-150f, 150f), "forward, it takes the crossing and shuts it");
+        Assert.True(line.Run(-200f, 200f), "forward, it takes the crossing and shuts it");
         Assert.False(line.Shut);
     }
 }
