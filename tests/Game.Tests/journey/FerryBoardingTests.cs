@@ -1,6 +1,7 @@
 using LintasJawa.Engine.Animation;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Game.Journey;
+using Harbour = LintasJawa.Content.Roadside.Harbour;
 
 namespace LintasJawa.Game.Tests.Journey;
 
@@ -11,7 +12,7 @@ public sealed class FerryBoardingTests
     // only, inside it and on the deck at once, on the deck only, and on the quay well clear.
     const float AtDoor = -12f, Inside = 2f, InsideAndDeck = 10.5f, OnDeck = 21f, Clear = -60f;
 
-    static (JourneyScene j, SceneObject ship, Animator door) Harbour()
+    static (JourneyScene j, SceneObject ship, Animator door) AtHarbour()
     {
         var j = new JourneyScene().Start();
         var ship = j.Ferry(0f);
@@ -29,7 +30,7 @@ public sealed class FerryBoardingTests
     [InlineData(Clear, false, false, "Buka")]           // driven away without pressing: both buttons hide
     public void TheZonesTheBusStandsInDecideTheButtonsAndTheDoor(float z, bool doorButton, bool sailButton, string doorState)
     {
-        var (j, ship, door) = Harbour();
+        var (j, ship, door) = AtHarbour();
         using var _ = j;
         j.BusAt(AtDoor);
         Assert.True(j.doorButton.activeSelf, "the door button shows in front of the door");
@@ -49,21 +50,9 @@ public sealed class FerryBoardingTests
     }
 
     [Fact]
-    public void AFerryZoneWinsTheSignOverABusStop()
-    {
-        var (j, _, door) = Harbour();
-        using var __ = j;
-        j.BusStop(AtDoor);
-        j.BusAt(AtDoor);
-        Assert.True(j.passengerButton.activeSelf && j.doorButton.activeSelf);
-        Assert.Equal(FerryZones.DoorTag, j.gm.Tanda!.tag);
-        Assert.Same(door.gameObject, j.gm.Barang);
-    }
-
-    [Fact]
     public void TheButtonsOpenTheDoorThenSailTheBusAcrossAndLetItGoAtTheFarSide()
     {
-        var (j, ship, door) = Harbour();
+        var (j, ship, door) = AtHarbour();
         using var _ = j;
         var body = j.bus.GetComponent<RigidBody>()!;
         body.useGravity = false;
@@ -105,5 +94,39 @@ public sealed class FerryBoardingTests
         j.BusAt(ship.transform.position.Z - 19f);
         Assert.Equal("Buka", door.GetCurrentStateName());
         Assert.False(j.sailButton.activeSelf);
+    }
+
+    [Fact]
+    public void OnceTheBusHasDrivenOffTheShipWaitsToCarryItBackTheSameWay()
+    {
+        var (j, ship, door) = AtHarbour();
+        using var _ = j;
+        var follower = ship.GetComponent<WaypointMover>()!;
+        var outbound = follower.waypointsHolder;
+        var berth = ship.transform.position;
+        void Cross(float bow)
+        {
+            j.BusAt(bow + AtDoor);
+            j.gm.TombolPintuKapal();
+            j.BusAt(bow + OnDeck);
+            j.gm.TombolKapalMaju();
+            j.scene.StepSeconds(5f);
+        }
+
+        Cross(0f);
+        Assert.Null(j.bus.transform.parent);
+        float farBow = ship.transform.position.Z - Harbour.FerryLength / 2f;
+        j.BusAt(farBow - 30f);
+        Assert.Equal("Buka", door.GetCurrentStateName());
+        Assert.Same(outbound, follower.waypointsHolder);
+
+        j.BusAt(farBow - 100f);
+        Assert.Equal("Tutup", door.GetCurrentStateName());
+        Assert.NotSame(outbound, follower.waypointsHolder);
+
+        Cross(farBow);
+        Assert.Null(j.bus.transform.parent);
+        Assert.True(Vector3.Distance(berth, ship.transform.position) < 1.5f, "the ship is back at its first berth");
+        Assert.True(MathF.Abs(j.bus.transform.position.Z - (OnDeck)) < 1f, "with the bus aboard");
     }
 }

@@ -149,7 +149,7 @@ internal sealed class JourneyScene : IDisposable
 
     /// <summary>
     /// The kit's ferry with its bow at <paramref name="z"/>, facing the bus (toward -Z), its crossing
-    /// (disabled, as in a harbour) running <paramref name="crossing"/> metres on along +Z and ending in "Hilang".
+    /// (disabled, as in a harbour) running <paramref name="crossing"/> metres on along +Z and ending in "Hilang", and its crossing back.
     /// </summary>
     public SceneObject Ferry(float z, float crossing = 30f)
     {
@@ -161,7 +161,8 @@ internal sealed class JourneyScene : IDisposable
         follower.enabled = false;
         follower.waypointsHolder = path;
         follower.movementSpeed = 10f;
-        ship.AddComponent<KapalWalk>();
+        var back = Path(null, "Crossing back", (ship.transform.position + new Vector3(0f, 0f, crossing * 0.5f), ""), (ship.transform.position, "Hilang"));
+        ship.AddComponent<KapalWalk>().returnPath = back;
         return ship;
     }
 
