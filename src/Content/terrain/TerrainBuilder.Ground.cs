@@ -168,10 +168,11 @@ public sealed partial class TerrainBuilder
     }
 
     /// <summary>
-    /// How far below the water line the sea zones' centres lie: their tops stay 0.8 m under it, so a
-    /// vehicle on a pier, a ship's deck or a ferry's far shore is not taken for one in the sea.
+    /// How far below the water line the sea zones' centres lie: their tops are 1 m over it, level with
+    /// a pier's deck and a ferry's car deck, so the body of a vehicle standing on those is clear of them
+    /// while one that drives off into the water is caught.
     /// </summary>
-    const float SeaZoneDepth = 5.8f;
+    const float SeaZoneDepth = 4f;
 
     IEnumerator BuildSea()
     {
