@@ -5,7 +5,7 @@ using LintasJawa.Game.Journey;
 namespace LintasJawa.Content.Tests.Gameplay;
 
 /// <summary>
-/// The strait at Banyuwangi on the real terrain, headless: the autopilot drives down the quay and the
+/// Both ferry crossings on the real terrains, headless: the autopilot drives down the quay and the
 /// pier to the ship's door, the door is opened, it drives aboard, the ship sails it across, and it
 /// drives off on the far shore along the road that leads round and back to the pier.
 /// </summary>
@@ -23,13 +23,15 @@ public sealed class FerryDriveTests
         return pilot;
     }
 
-    [Fact]
-    public void TheBusDrivesOntoTheFerryIsCarriedAcrossAndDrivesOffOnTheFarShore()
+    [Theory]
+    [InlineData("Banyuwangi", "Surabaya", "Terrain16")] // east across the strait
+    [InlineData("Surabaya", "Malang", "Terrain7")]      // north from Surabaya's harbour
+    public void TheBusDrivesOntoTheFerryIsCarriedAcrossAndDrivesOffOnTheFarShore(string from, string to, string region)
     {
-        using var run = new GameplayRun("Banyuwangi", "Surabaya").Start();
+        using var run = new GameplayRun(from, to).Start();
         Assert.True(run.WaitForTerrain(), "the start terrain loads");
         var gm = run.manager;
-        var at = FerryLayout.Of(JavaMap.Island, JavaMap.Island.ferries.Single(f => f.region == "Terrain16"))!;
+        var at = FerryLayout.Of(JavaMap.Island, JavaMap.Island.ferries.Single(f => f.region == region))!;
         var body = run.body!;
         var ship = SceneObject.FindObjectsOfType<KapalWalk>().Single(w => Vector3.Distance(w.transform.position, World(at.nearBerth)) < 30f).gameObject;
 
