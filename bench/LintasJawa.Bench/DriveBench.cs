@@ -8,7 +8,7 @@ using LintasJawa.Game.Journey;
 namespace LintasJawa.Bench;
 
 /// <summary>
-/// A whole drive headless: the gameplay scene, the start terrain, the autopilot along the map's road,
+/// A whole drive headless: the gameplay scene, the start terrain, the autopilot along the map's roads,
 /// every terrain switch on the way, to the finish zone. It uses the terrain scenes registered in the
 /// content under their names; "--test-terrains" stands in the test library's terrains for any missing.
 /// "--window" draws the same drive in a window (at "--quality Low|Medium|High", Medium unless told) with
@@ -16,13 +16,16 @@ namespace LintasJawa.Bench;
 /// frame. Frames slower than "--slow MS" (4 headless, 16.7 drawn) are split by phase of the frame.
 /// "--traffic Low|Medium|High" (or None) drives among that density of traffic, the bus keeping to its lane on the
 /// left, and counts the cars alive, spawned and given back a minute, and the stuck, overturned and
-/// off-road ones. "--seconds S" stops the drive after S seconds of game time; drawn, "--capture DIR" saves the window
-/// at 10, 25 and 40 s of game time (or at "--capture-at 5,12,...") as QUALITY-SECONDSs.png.
+/// off-road ones.
+/// "--seconds S" stops the drive after S seconds of game time; drawn, "--capture DIR" saves the window
+/// at 10, 25 and 40 s of game time (or at "--capture-at 5,12,...") as QUALITY-SECONDSs.png; "--no-merge"
+/// draws every still renderer on its own, for comparing against merging them; "--merge-ab" alternates the
+/// two every half-second of the same drive and prints both frame rates and their ratio.
 /// </summary>
 public sealed class DriveBench : IBenchmarkCase
 {
     public string Name => "drive";
-    public string Description => "drive --from Jakarta --to Bandung [--traffic Low|Medium|High|None] [--window [--quality Medium]] [--slow MS] [--seconds S] [--test-terrains]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
+    public string Description => "drive --from Jakarta --to Bandung (any two of the eight cities, by road) [--traffic Low|Medium|High|None] [--window [--quality Medium] [--no-merge|--merge-ab]] [--slow MS] [--seconds S] [--test-terrains]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
 
     static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
     static readonly FramePhase[] Phases = Enum.GetValues<FramePhase>();
@@ -111,7 +114,7 @@ public sealed class DriveBench : IBenchmarkCase
             if (captureDir != null)
                 foreach (var part in (options.Value("--capture-at") ?? "10,25,40").Split(','))
                     if (float.TryParse(part, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var at)) captures.Add(at);
-            Drive(report, pilot, from, to, window, windowed ? quality : null, traffic, slowMs, maxSeconds, captureDir, captures);
+            Drive(report, pilot, from, to, window, windowed ? quality : null, traffic, slowMs, maxSeconds, captureDir, captures, options.Has("--no-merge"), options.Has("--merge-ab"));
         }
         finally
         {
@@ -119,8 +122,8 @@ public sealed class DriveBench : IBenchmarkCase
         }
     }
 
-    static void Drive(BenchReport report, Autopilot pilot, string from, string to, WindowHost? window, string? quality, string? traffic, double slowMs,
-        float maxSeconds, string? captureDir, List<float> captureAt)
+    static void Drive(BenchReport report, Autopilot pilot, string from, string to, WindowHost? window, string? quality, string? traffic, double slowMs, float maxSeconds,
+        string? captureDir, List<float> captureAt, bool noMerge, bool mergeAbAsked)
     {
         using var run = new GameplayRun(from, to, () =>
         {
@@ -129,6 +132,8 @@ public sealed class DriveBench : IBenchmarkCase
         }, window: window).Start();
         var gm = run.manager;
         var timings = run.runtime.timings;
+        // "--no-merge" draws every still renderer on its own, to compare against merging them.
+        if (noMerge && Engine.Rendering.RenderSystem.Find(run.runtime) is { } system) system.merging = false;
         if (!run.WaitForTerrain())
         {
             report.Fail("the start terrain never finished loading");
@@ -148,11 +153,20 @@ public sealed class DriveBench : IBenchmarkCase
         int slowFrames = 0, slowInSwitch = 0;
         int switchFrames = 0, loadWaitFrames = 0, darkFrames = 0;
         double longestSwitch = 0;
+        var perSwitch = new List<(string from, string to, double ms)>();
+        bool inSwitch = false;
         long steadyBytes = 0;
         int steadyFrames = 0;
         var clock = new Stopwatch();
         var drawn = quality != null ? Engine.Rendering.RenderSystem.Find(run.runtime) : null;
+        long openRoadMerged = 0;
+        // "--merge-ab" draws the merged meshes on open-road frames in alternate half-seconds and their
+        // renderers one by one in the others, so both are timed under the same load in one run.
+        bool mergeAb = drawn != null && !noMerge && mergeAbAsked;
+        var abFrames = new[] { new List<double>(), new List<double>() };
+        var abCalls = new long[2];
         long openRoadCalls = 0, openRoadVisible = 0;
+        var targets = drawn != null ? new ScreenTargetsCost(gm) : null;
         var minimap = drawn != null ? new MinimapCost() : null;
         int maxFrames = (int)(pilot.length / (20f / 3.6f) * 60f) + 60 * 120;
         bool arrived = false;
@@ -166,28 +180,48 @@ public sealed class DriveBench : IBenchmarkCase
             // Building the next terrain ahead allocates as any load does; those frames are counted apart.
             bool preloading = gm.preload != null && !gm.preload.isDone && gm.preload.progress < 0.9f;
             bool steady = !switching && settle == 0 && i > 300 && !preloading;
+            int abSide = (i / 30) % 2;
+            if (mergeAb) drawn!.drawMerged = abSide == 0;
+            // While the picture targets are measured the view is the driver's seat: not the open road's figures.
+            bool measuringTargets = targets?.Before(steady) ?? false;
             bool measuringMinimap = minimap?.Before(steady) ?? false;
-            long before = steady ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            // Switching cameras on and off for a measurement is the benchmark's doing, not the game's.
+            bool counted = steady && !measuringTargets && !measuringMinimap;
+            long before = counted ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            int gcBefore = GC.CollectionCount(2), gc0Before = GC.CollectionCount(0);
+            var preloadBefore = gm.preload;
             clock.Restart();
             pilot.Drive(body);
             run.Step();
             clock.Stop();
+            // A slow frame that held a collection is the collector's, whatever phase it fell in.
+            string collected = GC.CollectionCount(2) > gcBefore ? ", gen-2 collection" : GC.CollectionCount(0) > gc0Before ? ", gen-0/1 collection" : "";
             double ms = clock.Elapsed.TotalMilliseconds;
-            if (steady)
+            // A frame that began building the next terrain, began the switch or reached the finish
+            // belongs with those, not with the road.
+            if (gm.preload != preloadBefore || !gm.loadingSekali || run.vehicle?.Finish == true) (steady, counted) = (false, false);
+            if (counted)
             {
                 steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 steadyFrames++;
             }
             frames.Add(ms);
             watch?.Sample();
+            targets?.After(ms);
             minimap?.After(ms);
-            if (steady && !measuringMinimap)
+            if (steady && !measuringTargets && !measuringMinimap)
             {
                 openRoad.Add(ms);
                 if (drawn != null)
                 {
                     openRoadCalls += drawn.drawCalls;
                     openRoadVisible += drawn.visibleCount;
+                    openRoadMerged += drawn.mergedMeshCount;
+                    if (mergeAb)
+                    {
+                        abFrames[abSide].Add(ms);
+                        abCalls[abSide] += drawn.drawCalls;
+                    }
                 }
                 for (int p = 0; p < Phases.Length; p++) openRoadByPhase[p] += timings.Milliseconds(Phases[p]);
             }
@@ -205,7 +239,7 @@ public sealed class DriveBench : IBenchmarkCase
                 slowLedBy[led]++;
                 var split = new double[Phases.Length];
                 for (int p = 0; p < Phases.Length; p++) split[p] = timings.Milliseconds(Phases[p]);
-                slowest.Add((ms, i, switching ? "switch" : settle > 0 ? "after a switch" : preloading ? "building ahead" : "road", split));
+                slowest.Add((ms, i, (switching ? "switch" : settle > 0 ? "after a switch" : preloading ? "building ahead" : "road") + collected, split));
                 if (slowest.Count > 40)
                 {
                     slowest.Sort((a, b) => b.ms.CompareTo(a.ms));
@@ -221,9 +255,13 @@ public sealed class DriveBench : IBenchmarkCase
             if (switching || !gm.loadingSekali)
             {
                 longestSwitch = Math.Max(longestSwitch, ms);
+                if (!inSwitch) perSwitch.Add((gm.terrainName, gm.nextScene, 0));
+                inSwitch = true;
+                perSwitch[^1] = perSwitch[^1] with { ms = Math.Max(perSwitch[^1].ms, ms) };
                 settle = 120;
             }
-            else if (settle > 0) settle--;
+            else inSwitch = false;
+            if (!inSwitch && settle > 0) settle--;
             if (run.vehicle?.Finish == true)
             {
                 arrived = true;
@@ -269,6 +307,11 @@ public sealed class DriveBench : IBenchmarkCase
         report.Metric("drive.allocated_per_frame", steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0, "bytes");
         report.Metric("drive.longest_switch_frame", longestSwitch, "ms");
         report.Metric("drive.switch_frames", switchFrames, "");
+        for (int s = 0; s < perSwitch.Count; s++)
+        {
+            report.Metric($"drive.switch_{s + 1}_longest_frame", perSwitch[s].ms, "ms");
+            report.Note($"switch {s + 1}: {perSwitch[s].from} to {perSwitch[s].to}");
+        }
         report.Metric("drive.switch_load_wait", loadWaitFrames / 60.0, "s");
         report.Metric("drive.switch_dark", darkFrames / 60.0, "s");
         if (quality != null)
@@ -280,7 +323,18 @@ public sealed class DriveBench : IBenchmarkCase
             report.Metric("drive.open_road_frame_p99", Measure.Percentile(openRoad, 99), "ms");
             report.Metric("drive.open_road_draw_calls", openRoad.Count > 0 ? openRoadCalls / (double)openRoad.Count : 0, "");
             report.Metric("drive.open_road_visible", openRoad.Count > 0 ? openRoadVisible / (double)openRoad.Count : 0, "renderers");
+            report.Metric("drive.open_road_merged_meshes", openRoad.Count > 0 ? openRoadMerged / (double)openRoad.Count : 0, "");
+            if (mergeAb && abFrames[0].Count > 0 && abFrames[1].Count > 0)
+            {
+                double merged = abFrames[0].Average(), single = abFrames[1].Average();
+                report.Metric("drive.ab_merged_fps", 1000.0 / merged, "fps");
+                report.Metric("drive.ab_merged_draw_calls", abCalls[0] / (double)abFrames[0].Count, "");
+                report.Metric("drive.ab_one_by_one_fps", 1000.0 / single, "fps");
+                report.Metric("drive.ab_one_by_one_draw_calls", abCalls[1] / (double)abFrames[1].Count, "");
+                report.Metric("drive.ab_merged_frame_ratio", merged / single, "x");
+            }
         }
+        targets?.Report(report);
         minimap?.Report(report);
         var mix = new System.Text.StringBuilder("open-road frame by phase (mean ms):");
         for (int p = 0; p < Phases.Length; p++)
@@ -322,16 +376,20 @@ public sealed class DriveBench : IBenchmarkCase
         }
     }
 
-    /// <summary>The regions the route's road passes through, in order.</summary>
+    /// <summary>The regions the route's roads pass through, in order.</summary>
     static List<string> TerrainsOnTheWay(JavaMap map, string from, string to)
     {
-        var road = map.roads.Find(r => (r.from == from && r.to == to) || (r.from == to && r.to == from));
         var names = new List<string> { Cities.StartTerrain(from) };
-        if (road == null) return names;
-        foreach (var p in road.Samples(20f))
+        var route = RoadRoute.Between(map, from, to);
+        if (route == null) return names;
+        for (int i = 1; i < route.Count; i++)
         {
-            var region = map.RegionAt(p)?.name;
-            if (region != null && !names.Contains(region)) names.Add(region);
+            float seg = Vector2.Distance(route[i - 1], route[i]);
+            for (float d = 0; d <= seg; d += 20f)
+            {
+                var region = map.RegionAt(Vector2.Lerp(route[i - 1], route[i], seg > 0 ? d / seg : 0f))?.name;
+                if (region != null && !names.Contains(region)) names.Add(region);
+            }
         }
         return names;
     }

@@ -5,6 +5,7 @@ using LintasJawa.Content.Map;
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
+using LintasJawa.Engine.Storage;
 using LintasJawa.Game.Cameras;
 using LintasJawa.Game.Journey;
 using LintasJawa.Game.World;
@@ -13,7 +14,7 @@ namespace LintasJawa.Content.Gameplay;
 
 /// <summary>
 /// The gameplay scene: the controller and everything it is wired to (city markers, marker templates,
-/// vehicles, traffic sets, the driving screen), a sun and a chase camera. The terrain itself comes
+/// vehicles, traffic sets, the driving screen), a sun and the camera rig. The terrain itself comes
 /// from the terrain scenes, loaded additively by the controller. Registered as "GamePlay" and, for
 /// the menu's play button, as "Play".
 /// </summary>
@@ -46,15 +47,16 @@ public static class GamePlayScene
         // The minimap's and the city map's worlds are drawn only by their own cameras.
         view.cullingMask = ~(MinimapWorld.LayerMask | Menu.CityMapWorld.LayerMask);
         camera.AddComponent<AudioListener>();
-        var chase = camera.AddComponent<FollowCamera>();
+        var rig = camera.AddComponent<CameraController>();
         var foot = camera.AddComponent<FootCamera>();
         foot.enabled = false;
         // Out of the bus and back in: the driver walks, seen through the foot camera.
         var onFoot = new SceneObject("JalanKaki").AddComponent<OnFootSwitch>();
-        (onFoot.person, onFoot.driveCamera, onFoot.footCamera) = (Templates.Load(Life.LifeKit.Walker), chase, foot);
+        (onFoot.person, onFoot.driveCamera, onFoot.footCamera) = (Templates.Load(Life.LifeKit.Walker), rig, foot);
         yield return null;
 
         var gm = new SceneObject("GameManager").AddComponent<GameManager>();
+        rig.Cinematic.gameManager = gm;
         BuildMarkers(gm, JavaMap.Island);
         gm.StartPoint = StartMarker();
         gm.FinishPoint = FinishMarker();
@@ -69,8 +71,17 @@ public static class GamePlayScene
         gm.TrafficHight = TrafficSets.Build(TrafficSets.High, JavaMap.Island);
         yield return null;
 
-        GameplayHud.Build(gm);
+        // The desktop's stand-in interstitial is built the first time it shows, which would be under the
+        // first terrain switch, in one frame; built here, the scene's load carries it.
+        if (Game.Ads.ApiAds.isEditor)
+        {
+            Templates.Load(Game.Ads.AdsSamplerController.InterstitialLandscape);
+            yield return null;
+        }
+
+        GameplayHud.Build(gm, rig);
         JourneyPanels.Build(gm);
+        FinishFilm(gm, view);
         // House ads on the left, between the door buttons and the wheel; hidden with the controls. The
         // manager sits on the driving canvas itself so hiding the controls does not stop it.
         HouseAdsPanel.Place(gm.PanelKontrol!.transform.parent!, gm.PanelSembunyi!.transform, new Vector2(300f, 84f),
@@ -78,10 +89,18 @@ public static class GamePlayScene
     }
 
     /// <summary>Where each city's marker stands: on the city's road end, at the land's height, facing down its first road.</summary>
-    public static (Vector3 position, Vector3 forward) MarkerPose(JavaMap map, string city)
+    public static (Vector3 position, Vector3 forward) MarkerPose(JavaMap map, string city) => MarkerPose(map, city, null);
+
+    /// <summary>
+    /// As <see cref="MarkerPose(JavaMap, string)"/>, but facing down the first road of the way to
+    /// <paramref name="toward"/> when the roads lead there, so a drive starts pointing toward its destination.
+    /// </summary>
+    public static (Vector3 position, Vector3 forward) MarkerPose(JavaMap map, string city, string? toward)
     {
         var data = map.City(city) ?? throw new ArgumentException($"The map has no city {city}.", nameof(city));
         var position = MapSpace.OnGround(map, data.position);
+        if (toward != null && RoadRoute.Between(map, city, toward) is { Count: >= 2 } way)
+            return (position, Vector3.Normalize(MapSpace.DirectionToWorld(Vector2.Normalize(way[1] - way[0]))));
         var forward = Vector3.UnitZ;
         foreach (var road in map.roads)
         {
@@ -98,11 +117,14 @@ public static class GamePlayScene
 
     static void BuildMarkers(GameManager gm, JavaMap map)
     {
+        // The origin's marker faces the way to the stored destination; the others only give a place.
+        string origin = Cities.Origin(PreferenceStore.GetString(PrefKeys.KotaAsal));
+        string destination = Cities.Destination(PreferenceStore.GetString(PrefKeys.KotaTujuan));
         var parent = new SceneObject("Kota").transform;
         Transform Marker(string city)
         {
             var o = new SceneObject(city, parent);
-            var (position, forward) = MarkerPose(map, city);
+            var (position, forward) = MarkerPose(map, city, city == origin ? destination : null);
             o.transform.position = position;
             o.transform.LookAt(position + forward);
             return o.transform;
@@ -115,6 +137,18 @@ public static class GamePlayScene
         gm.Surabaya = Marker(Cities.Surabaya);
         gm.Malang = Marker(Cities.Malang);
         gm.Banyuwangi = Marker(Cities.Banyuwangi);
+    }
+
+    /// <summary>At the finish a roadside camera of its own films the bus under the arrival panel.</summary>
+    static void FinishFilm(GameManager gm, Engine.Rendering.Camera drive)
+    {
+        var o = new SceneObject("KameraSinematik");
+        var cam = o.AddComponent<Engine.Rendering.Camera>();
+        (cam.fieldOfView, cam.farClipPlane, cam.cullingMask) = (50f, drive.farClipPlane, drive.cullingMask);
+        var film = o.AddComponent<CinematicCamera>();
+        o.SetActive(false);
+        var show = gm.PanelFinish!.AddComponent<CinematicOnShow>();
+        (show.cinematic, show.gameManager, show.driveCamera) = (film, gm, drive);
     }
 
     static readonly Material PostMaterial = new("MarkerPost") { color = new Color(0.93f, 0.94f, 0.96f) };

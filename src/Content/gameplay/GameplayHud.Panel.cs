@@ -43,8 +43,12 @@ public static partial class GameplayHud
         new(KeyCode.Tab, "Tab", "Sembunyikan kontrol", false, "TombolSembunyi"),
         new(KeyCode.F, "F", "Naikkan penumpang", false, "ButtonBukaPintu"),
         new(KeyCode.G, "G", "Muat barang", false, "ButtonPickup"),
-        new(KeyCode.J, "J", "Buka pintu kapal", false, "ButtonPintuKapal"),
-        new(KeyCode.K, "K", "Kapal berangkat", false, "ButtonKapal"),
+        new(KeyCode.Comma, ",", "Lihat ke kiri (kamera sopir, tahan)", true, "TombolLihatKiri"),
+        new(KeyCode.Period, ".", "Lihat ke kanan (kamera sopir, tahan)", true, "TombolLihatKanan"),
+        new(KeyCode.J, "J", "Teleport (video)", false, "TombolTeleport"),
+        new(KeyCode.K, "K", "Teleport (200 koin)", false, "TombolTeleportBayar"),
+        new(KeyCode.U, "U", "Buka pintu kapal", false, "ButtonPintuKapal"),
+        new(KeyCode.I, "I", "Kapal berangkat", false, "ButtonKapal"),
         new(KeyCode.N, "N", "Turun / naik bus (jalan kaki)", false, "TombolJalanKaki"),
     ];
 

@@ -9,13 +9,16 @@ namespace LintasJawa.Engine.Physics;
 public sealed partial class PhysicsSystem
 {
     // Pairs are (trigger, other). The filter runs on worker threads when the step is multi-threaded.
-    readonly List<(Collider trigger, Collider other)> _found = new();
+    // Made with room for a few dozen, so the bus first driving into several zones at once (a stop, a
+    // town, a toll) does not grow them mid-drive.
+    const int PairRoom = 64;
+    readonly List<(Collider trigger, Collider other)> _found = new(PairRoom);
     readonly object _foundGate = new();
-    HashSet<(Collider, Collider)> _pairs = new();
-    HashSet<(Collider, Collider)> _nextPairs = new();
-    readonly List<(Collider, Collider)> _carried = new();
-    readonly List<(Collider, Collider)> _scratchPairs = new();
-    readonly List<Component> _scratchComponents = new();
+    HashSet<(Collider, Collider)> _pairs = new(PairRoom);
+    HashSet<(Collider, Collider)> _nextPairs = new(PairRoom);
+    readonly List<(Collider, Collider)> _carried = new(PairRoom);
+    readonly List<(Collider, Collider)> _scratchPairs = new(PairRoom * 2);
+    readonly List<Component> _scratchComponents = new(PairRoom);
     readonly List<(PhysicsBody body, ImpactReport report)> _impacts = new();
     readonly Action<Arbiter> _onBodyBeginCollide;
 

@@ -7,8 +7,14 @@ namespace LintasJawa.Engine.Rendering;
 /// </summary>
 internal sealed class CullCell
 {
-    public readonly (int x, int z) key;
-    public readonly List<Renderer> members = new();
+    public (int x, int z) key { get; private set; }
+    public readonly List<Renderer> members = new(Headroom);
+
+    /// <summary>
+    /// Room kept in a square's list beyond what it holds after a load, so a vehicle or a crowd passing
+    /// through it later does not make the list grow mid-drive.
+    /// </summary>
+    public const int Headroom = 128;
     public Vector3 min = new(float.MaxValue);
     public Vector3 max = new(float.MinValue);
     int _removedSinceRebuild;
@@ -16,12 +22,27 @@ internal sealed class CullCell
     /// <summary>In the list of squares cameras walk (it has, or just had, renderers).</summary>
     public bool listed;
 
+    /// <summary>The block of squares whose still renderers are merged together (see <see cref="MergeRegion"/>).</summary>
+    public MergeRegion? region;
+
     public CullCell((int x, int z) key) => this.key = key;
+
+    /// <summary>Puts a spare square (made ahead, while loading) to use at <paramref name="at"/>.</summary>
+    public CullCell Reuse((int x, int z) at)
+    {
+        key = at;
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        _removedSinceRebuild = 0;
+        return this;
+    }
 
     public void Add(Renderer r)
     {
         r.cullCell = this;
         r.cullCellIndex = members.Count;
+        // Something just placed (a load) grows the list now, while growing is cheap to hide.
+        if (r.movedFrames <= 1) members.EnsureCapacity(members.Count + Headroom);
         members.Add(r);
         Grow(r);
     }

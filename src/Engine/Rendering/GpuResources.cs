@@ -74,9 +74,9 @@ internal sealed unsafe class GpuProgram
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
-    public readonly GpuProgram lit, litInstanced, shadow, shadowInstanced;
+    public readonly GpuProgram lit, litInstanced, shadow, shadowInstanced, shadowMerged;
     public readonly Texture2D white;
-    readonly List<Mesh> _meshes = new();
+    readonly HashSet<Mesh> _meshes = new();
     readonly List<Texture> _textures = new();
 
     sealed class MeshData
@@ -99,6 +99,7 @@ internal sealed unsafe class GpuResources : IDisposable
         litInstanced = new GpuProgram(Shaders.LitVertex(true), Shaders.LitFragment, true);
         shadow = new GpuProgram(Shaders.ShadowVertex(false), Shaders.ShadowFragment, false);
         shadowInstanced = new GpuProgram(Shaders.ShadowVertex(true), Shaders.ShadowFragment, true);
+        shadowMerged = new GpuProgram(Shaders.MergedShadowVertex, Shaders.ShadowFragment, false);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -126,11 +127,14 @@ internal sealed unsafe class GpuResources : IDisposable
         rl.AllocTexCoords();
         bool hasColors = mesh.colors.Length == v.Length && v.Length > 0;
         if (hasColors) rl.AllocColors();
+        var uv2Source = mesh.uv2 != null && mesh.uv2.Length == v.Length ? mesh.uv2 : null;
+        if (uv2Source != null) rl.AllocTexCoords2();
         if (indexed) rl.AllocIndices();
         var pos = rl.VerticesAs<Vector3>();
         var nor = rl.NormalsAs<Vector3>();
         var uv = rl.TexCoordsAs<Vector2>();
         var col = hasColors ? rl.ColorsAs<Raylib_cs.Color>() : default;
+        var uv2 = uv2Source != null ? rl.TexCoords2As<Vector2>() : default;
         for (int i = 0; i < vertexCount; i++)
         {
             int s = indexed ? i : tris[i];
@@ -139,6 +143,7 @@ internal sealed unsafe class GpuResources : IDisposable
             nor[i] = s < mesh.normals.Length ? mesh.normals[s] : Vector3.UnitY;
             uv[i] = s < mesh.uv.Length ? mesh.uv[s] : Vector2.Zero;
             if (hasColors) col[i] = ToRl(mesh.colors[s]);
+            if (uv2Source != null) uv2[i] = uv2Source[s];
         }
         if (indexed)
         {
@@ -168,6 +173,15 @@ internal sealed unsafe class GpuResources : IDisposable
         Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
         texture.gpuData = new TextureData { texture = t, version = texture.version };
         return t;
+    }
+
+    /// <summary>Unloads the card's copy of a mesh now (a merged mesh that was replaced).</summary>
+    public void Release(Mesh mesh)
+    {
+        if (mesh.gpuData is not MeshData d) return;
+        Raylib.UnloadMesh(d.mesh);
+        mesh.gpuData = null;
+        _meshes.Remove(mesh);
     }
 
     /// <summary>Unloads the card's copy of a plain texture now (render targets stay until the end).</summary>
@@ -210,5 +224,6 @@ internal sealed unsafe class GpuResources : IDisposable
         litInstanced.Unload();
         shadow.Unload();
         shadowInstanced.Unload();
+        shadowMerged.Unload();
     }
 }

@@ -9,6 +9,12 @@ public sealed class Mesh : Asset
     public Color[] colors = Array.Empty<Color>();
     public int[] triangles = Array.Empty<int>();
 
+    /// <summary>
+    /// A second coordinate per vertex the drawing layer keeps for itself: in a mesh merged from many
+    /// objects, x holds the height of the origin of the object each vertex came from, where its shadow lies.
+    /// </summary>
+    internal Vector2[]? uv2;
+
     /// <summary>Bumped by <see cref="MarkChanged"/> so the uploaded copy is refreshed.</summary>
     public int version { get; private set; }
 

@@ -23,6 +23,9 @@ internal sealed class RenderBatch
     /// <summary>How near the camera its nearest renderer's bounds come, this pass.</summary>
     public float nearest;
 
+    /// <summary>A mesh merged from many objects, already in world space (its shadow needs their own grounds).</summary>
+    public bool merged;
+
     public RenderBatch(Mesh mesh, Material material)
     {
         this.mesh = mesh;

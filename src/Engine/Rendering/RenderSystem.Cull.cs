@@ -15,6 +15,10 @@ public sealed partial class RenderSystem
     readonly List<Renderer> _moved = new();
     int _sweep;
 
+    // Squares made ahead while loading, for ground the bus reaches later.
+    readonly Stack<CullCell> _spareCells = new();
+    const int SpareCells = 64;
+
     /// <summary>Renderers looked over each frame for changes no move reports (a new mesh, a mesh edited in place).</summary>
     internal const int SweepPerFrame = 256;
 
@@ -95,6 +99,7 @@ public sealed partial class RenderSystem
         {
             var r = _moved[i];
             r.cullQueued = false;
+            if (r is MeshRenderer mr) BreakIfChanged(mr);
             if (r.systemIndex >= 0) Refile(r, r.RefreshCullBounds());
         }
         _moved.Clear();
@@ -117,7 +122,11 @@ public sealed partial class RenderSystem
         }
         if (_cellsByKey.Count > 4 * _cells.Count + 4096)
             foreach (var (key, cell) in _cellsByKey)
-                if (!cell.listed) _cellsByKey.Remove(key);
+                if (!cell.listed)
+                {
+                    _cellsByKey.Remove(key);
+                    ForgetCell(cell);
+                }
     }
 
     void Refile(Renderer r, bool changed)
@@ -125,7 +134,7 @@ public sealed partial class RenderSystem
         if (!changed && (r.cullCell != null || !r.cullHasBounds)) return;
         if (!r.cullHasBounds)
         {
-            r.cullCell?.Remove(r);
+            Unfile(r);
             return;
         }
         // A renderer keeps its square until it is well out of it, so one standing on a border (a bus
@@ -136,8 +145,22 @@ public sealed partial class RenderSystem
             home.Grow(r);
             return;
         }
-        home?.Remove(r);
-        CellAt(r.cullCenter).Add(r);
+        Unfile(r);
+        // Something just placed is part of a load: make the spare squares for later ground now.
+        if (_spareCells.Count < SpareCells / 2 && r.movedFrames <= 1) MakeSpareCells();
+        var cell = CellAt(r.cullCenter);
+        cell.Add(r);
+        CellChanged(cell);
+    }
+
+    /// <summary>Takes a renderer out of its square (and out of the merged mesh it was drawn in).</summary>
+    void Unfile(Renderer r)
+    {
+        if (r is MeshRenderer { merged: { } merged }) BreakMerge(merged);
+        var cell = r.cullCell;
+        if (cell == null) return;
+        cell.Remove(r);
+        CellChanged(cell);
     }
 
     internal void QueueMoved(Renderer r) => _moved.Add(r);
@@ -147,7 +170,7 @@ public sealed partial class RenderSystem
         var key = ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
         if (!_cellsByKey.TryGetValue(key, out var cell))
         {
-            cell = new CullCell(key);
+            cell = _spareCells.Count > 0 ? _spareCells.Pop().Reuse(key) : new CullCell(key);
             _cellsByKey.Add(key, cell);
         }
         if (!cell.listed)

@@ -24,6 +24,7 @@ public sealed partial class RenderSystem
             throw;
         }
         ApplyQuality();
+        if (merging) MergeStill();
         int calls = 0;
         for (int c = 0; c < _sorted.Count; c++)
         {
@@ -66,8 +67,10 @@ public sealed partial class RenderSystem
         {
             gpu.shadow.Set(gpu.shadow.shadowColor, ShadowTint);
             gpu.shadowInstanced.Set(gpu.shadowInstanced.shadowColor, ShadowTint);
+            gpu.shadowMerged.Set(gpu.shadowMerged.shadowColor, ShadowTint);
             for (int i = 0; i < _used.Count; i++)
-                if (!_used[i].transparent && _used[i].casterCount > 0) calls += DrawBatch(_used[i], gpu.shadow, gpu.shadowInstanced, true);
+                if (!_used[i].transparent && _used[i].casterCount > 0)
+                    calls += DrawBatch(_used[i], _used[i].merged ? gpu.shadowMerged : gpu.shadow, gpu.shadowInstanced, true);
         }
         Rlgl.DisableDepthMask();
         for (int i = _used.Count - 1; i >= 0; i--) // far first, so nearer glass blends over what is behind it
@@ -185,6 +188,7 @@ public sealed partial class RenderSystem
         SetFrame(gpu.litInstanced, camera, sunDir, sunColor, amb, fogColor, fogRange);
         gpu.shadow.Set(gpu.shadow.sunDir, sunDir);
         gpu.shadowInstanced.Set(gpu.shadowInstanced.sunDir, sunDir);
+        gpu.shadowMerged.Set(gpu.shadowMerged.sunDir, sunDir);
     }
 
     static void SetFrame(GpuProgram p, Camera camera, Vector3 sunDir, Vector3 sunColor, Color amb, Vector4 fogColor, Vector2 fogRange)
@@ -205,12 +209,15 @@ public sealed partial class RenderSystem
         float shadowReach = QualitySettings.shadowDistance;
         var eye = camera.framePosition;
         var list = camera.visible;
+        CountSeenMerged(list);
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not MeshRenderer r) continue;
             var mesh = r.drawnMesh;
             var material = r.sharedMaterial;
             if (mesh == null || material == null) continue;
+            float gap = MathF.Max(0f, Vector3.Distance(r.cullCenter, eye) - r.cullRadius);
+            if (r.merged != null && AddMerged(r, gap, eye, shadows, shadowReach)) continue;
             var batch = r.batch;
             if (batch == null || !ReferenceEquals(batch.mesh, mesh) || !ReferenceEquals(batch.material, material))
             {
@@ -221,7 +228,6 @@ public sealed partial class RenderSystem
                 }
                 r.batch = batch;
             }
-            float gap = MathF.Max(0f, Vector3.Distance(r.cullCenter, eye) - r.cullRadius);
             if (batch.stamp != _stamp)
             {
                 batch.stamp = _stamp;

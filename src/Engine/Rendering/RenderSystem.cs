@@ -35,6 +35,7 @@ public sealed partial class RenderSystem : EngineSystem
     internal RenderSystem(Runtime runtime)
     {
         _runtime = runtime;
+        merging = runtime.drawing;
         RenderSettings.Reset();
     }
 
@@ -51,19 +52,44 @@ public sealed partial class RenderSystem : EngineSystem
     internal void AddCamera(Camera c)
     {
         if (!cameras.Contains(c)) cameras.Add(c);
+        c.visible.EnsureCapacity(_seen.Capacity);
+        c.visibleImmediate.EnsureCapacity(_immediates.Capacity);
     }
 
     internal void RemoveCamera(Camera c) => cameras.Remove(c);
 
     internal void AddRenderer(Renderer r)
     {
-        if (r is IImmediateDrawable d) { if (!_immediates.Contains(d)) _immediates.Add(d); }
+        if (r is IImmediateDrawable d) AddImmediate(d);
         else if (r.systemIndex < 0)
         {
             r.systemIndex = _renderers.Count;
             _renderers.Add(r);
+            if (_renderers.Count > _seen.Capacity || _spareCells.Count < SpareCells / 2) Reserve();
             r.WatchMoves(this);
         }
+    }
+
+    /// <summary>
+    /// Grows what culling fills each frame while something is being added (a load), with room to spare,
+    /// so the lists do not grow later, on the road, when the camera first sees more at once or the bus
+    /// reaches ground no square covered yet.
+    /// </summary>
+    void Reserve()
+    {
+        int room = Math.Max(256, 2 * _renderers.Count);
+        _seen.EnsureCapacity(room);
+        _seenBefore.EnsureCapacity(room);
+        _moved.EnsureCapacity(room);
+        for (int i = 0; i < cameras.Count; i++) cameras[i].visible.EnsureCapacity(room);
+        MakeSpareCells();
+    }
+
+    void MakeSpareCells()
+    {
+        while (_spareCells.Count < SpareCells) _spareCells.Push(new CullCell(default));
+        _cellsByKey.EnsureCapacity(_cellsByKey.Count + SpareCells);
+        _cells.EnsureCapacity(_cellsByKey.Count + SpareCells);
     }
 
     internal void RemoveRenderer(Renderer r)
@@ -77,7 +103,7 @@ public sealed partial class RenderSystem : EngineSystem
             moved.systemIndex = r.systemIndex;
             _renderers.RemoveAt(last);
             r.systemIndex = -1;
-            r.cullCell?.Remove(r);
+            Unfile(r);
             r.UnwatchMoves();
         }
     }
@@ -85,6 +111,7 @@ public sealed partial class RenderSystem : EngineSystem
     internal void AddImmediate(IImmediateDrawable d)
     {
         if (!_immediates.Contains(d)) _immediates.Add(d);
+        for (int i = 0; i < cameras.Count; i++) cameras[i].visibleImmediate.EnsureCapacity(_immediates.Capacity);
     }
 
     internal void RemoveImmediate(IImmediateDrawable d) => _immediates.Remove(d);

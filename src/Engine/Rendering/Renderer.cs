@@ -25,6 +25,11 @@ public abstract class Renderer : Component
     internal int systemIndex = -1;
 
     internal bool cullQueued;
+
+    // For merging what stands still: the frame it last moved or was switched on, and on how many
+    // frames it has moved. Something that keeps moving (a vehicle, a wiper, a door) is never merged.
+    internal int changedFrame;
+    internal int movedFrames;
     RenderSystem? _watcher;
     Action<Transform>? _onMoved;
 
@@ -54,7 +59,11 @@ public abstract class Renderer : Component
 
     void OnMoved(Transform _)
     {
-        if (cullQueued || _watcher == null) return;
+        if (_watcher == null) return;
+        int frame = Time.frameCount;
+        if (changedFrame != frame && movedFrames < int.MaxValue) movedFrames++;
+        changedFrame = frame;
+        if (cullQueued) return;
         cullQueued = true;
         _watcher.QueueMoved(this);
     }
@@ -138,6 +147,8 @@ public abstract class Renderer : Component
         _watcher = null;
         _onMoved = null;
         batch = null;
+        changedFrame = 0;
+        movedFrames = 0;
     }
 }
 
@@ -183,6 +194,16 @@ public sealed class MeshRenderer : Renderer
     Vector3 _boundsMeshCenter;
     float _boundsMeshRadius;
 
+    // The merged mesh it is drawn in, and what its part of that mesh was built from: a change to any
+    // of these means the merged mesh no longer shows it as it is.
+    internal MergedBatch? merged;
+    internal Mesh? mergedMesh;
+    internal int mergedMeshVersion;
+    internal int mergedTransformVersion;
+
+    /// <summary>It once changed while merged: it is drawn on its own from then on, so it never makes a merge churn.</summary>
+    internal bool mergeVolatile;
+
     internal override bool RefreshCullBounds()
     {
         var mesh = drawnMesh;
@@ -204,5 +225,8 @@ public sealed class MeshRenderer : Renderer
         _filter = null;
         _boundsVersion = -1;
         _boundsMesh = null;
+        merged = null;
+        mergedMesh = null;
+        mergeVolatile = false;
     }
 }

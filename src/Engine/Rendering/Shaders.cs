@@ -108,6 +108,24 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>
+    /// The shadow of a mesh merged from many objects, already in world space: each vertex carries the
+    /// height of its own object's origin (in its second uv), so every object flattens onto its own ground.
+    /// </summary>
+    public static string MergedShadowVertex => Header(false) + VertexCommon + """
+        in vec2 vertexTexCoord2;
+        uniform vec3 sunDir;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            float ground = vertexTexCoord2.x;
+            float height = max(world.y - ground, 0.0);
+            world.xyz += sunDir * (height / max(-sunDir.y, 0.25));
+            world.y = ground + 0.04;
+            gl_Position = matProjection * matView * world;
+        }
+        """;
+
     public const string ShadowFragment = """
         #version 330
         uniform vec4 shadowColor;

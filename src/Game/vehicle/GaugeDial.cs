@@ -32,8 +32,16 @@ internal static class GaugeDial
         t.eulerAngles = new Vector3(e.X, e.Y, angle);
     }
 
-    // Labels show whole numbers; the common ones are made once so a moving gauge does not make garbage.
-    static readonly string?[] Numbers = new string?[1000];
+    // Labels show whole numbers; the common ones are all made up front, so neither a moving gauge nor a
+    // number shown for the first time mid-drive makes garbage.
+    static readonly string?[] Numbers = MakeNumbers(1000);
+
+    static string?[] MakeNumbers(int count)
+    {
+        var numbers = new string?[count];
+        for (int i = 0; i < count; i++) numbers[i] = i.ToString(CultureInfo.InvariantCulture);
+        return numbers;
+    }
 
     /// <summary>The text of a whole number as the gauges show it (pattern "0").</summary>
     public static string Number(float wholeNumber)

@@ -90,8 +90,9 @@ public sealed class MenuFlowTests
         Assert.Null(run.menu);
         Assert.Equal("Semarang - Solo", gm.Rute!.text);
 
-        // The drive starts at the start marker in Semarang's own terrain.
+        // The drive starts on Semarang's own terrain, at its marker.
         Assert.True(run.scene.StepUntil(() => gm.terrainReady, 600));
+        Assert.True(Scenes.IsLoaded("Terrain5"), "Semarang's terrain is loaded");
         Assert.False(run.scene.Logged("Terrain 'Terrain5' could not be loaded"));
         Assert.Null(SceneObject.Find("StandInGround"));
         Assert.StartsWith(BusDesigns.Minibus.name, gm.player!.name);

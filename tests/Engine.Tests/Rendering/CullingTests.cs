@@ -160,4 +160,30 @@ public sealed class CullingTests
         Assert.False(off.isVisible);
         Assert.False(empty.isVisible);
     }
+
+    [Fact]
+    public void DrivingOntoGroundNoSquareCoveredYetAllocatesNothing()
+    {
+        using var scene = new SceneFixture();
+        var camera = Eye(scene);
+        // A roadside loaded along 2 km, sparse enough that most of the road's squares hold nothing yet.
+        var roadside = new List<MeshRenderer>();
+        for (int i = 0; i < 40; i++) roadside.Add(Thing(scene, new Vector3(30f, 0f, i * 50f)));
+        // A bus of many parts, more than any square ever held, riding along with the camera.
+        var bus = scene.Spawn("bus");
+        for (int i = 0; i < 96; i++) Thing(scene, new Vector3(0f, 0.5f, i * 0.1f)).transform.SetParent(bus.transform, false);
+        camera.transform.SetParent(bus.transform, false);
+        scene.Step(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++)
+        {
+            bus.transform.position += new Vector3(0f, 0f, 3f);
+            scene.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bus.transform.position.Z > 1700f);
+        Assert.True(roadside[^1].isVisible, "the far end of the roadside came into view");
+        Assert.Equal(0L, allocated);
+    }
 }
