@@ -44,5 +44,6 @@ internal static partial class BusAssembler
         var cargo = t.Find("CargoSlot") ?? throw new InvalidOperationException($"Bus '{t.name}' has no cargo slot ('CargoSlot').");
         t.gameObject.AddComponent<PickupManager>().pickupPoint = cargo;
         t.gameObject.AddComponent<KapalManager>();
+        t.gameObject.AddComponent<FeaturedManager>();
     }
 }

@@ -75,9 +75,14 @@ public sealed class FerryBoarding
     /// </summary>
     public void Sail(SceneObject? tanda, SceneObject? vehicle, SceneObject? ship)
     {
+        if (waypointMover == null)
+        {
+            // A ship that cannot sail must not hold the vehicle fast on its deck.
+            Log.Warning("GameManager: the ship has no crossing (WaypointMover); the vehicle stays on the quay side.");
+            return;
+        }
         if (tanda != null) GameManager.DropSign(tanda);
-        if (waypointMover != null) waypointMover.enabled = true;
-        else Log.Warning("GameManager: the ship has no crossing (WaypointMover); the vehicle stays on the quay side.");
+        waypointMover.enabled = true;
         if (vehicle != null && ship != null)
         {
             var body = vehicle.GetComponent<RigidBody>();
