@@ -202,8 +202,9 @@ public sealed class DrivingPanelTests
         for (int i = 0; i < GameplayHud.Keys.Length; i++)
             // The stop buttons show only at a stop, the rear-door button only on an angkot; the teleport
             // keys move the bus on a terrain with teleport points, driven in the teleport tests; the look
-            // buttons show only in the driver's seat (the camera rig's tests work those).
-            if (GameplayHud.Keys[i].key is not (KeyCode.F or KeyCode.G or KeyCode.Alpha5 or KeyCode.J or KeyCode.K or KeyCode.Comma or KeyCode.Period)) rows.Add(i);
+            // buttons show only in the driver's seat (the camera rig's tests work those); the ferry's two
+            // only at a ship (the ferry tests work those).
+            if (GameplayHud.Keys[i].key is not (KeyCode.F or KeyCode.G or KeyCode.Alpha5 or KeyCode.J or KeyCode.K or KeyCode.Comma or KeyCode.Period or KeyCode.U or KeyCode.I)) rows.Add(i);
         return rows;
     }
 
