@@ -147,6 +147,7 @@ public sealed class DriveBench : IBenchmarkCase
         var abFrames = new[] { new List<double>(), new List<double>() };
         var abCalls = new long[2];
         long openRoadCalls = 0, openRoadVisible = 0;
+        var targets = drawn != null ? new ScreenTargetsCost(gm) : null;
         var minimap = drawn != null ? new MinimapCost() : null;
         int maxFrames = (int)(pilot.length / (20f / 3.6f) * 60f) + 60 * 120;
         bool arrived = false;
@@ -162,8 +163,12 @@ public sealed class DriveBench : IBenchmarkCase
             bool steady = !switching && settle == 0 && i > 300 && !preloading;
             int abSide = (i / 30) % 2;
             if (mergeAb) drawn!.drawMerged = abSide == 0;
+            // While the picture targets are measured the view is the driver's seat: not the open road's figures.
+            bool measuringTargets = targets?.Before(steady) ?? false;
             bool measuringMinimap = minimap?.Before(steady) ?? false;
-            long before = steady ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            // Switching cameras on and off for a measurement is the benchmark's doing, not the game's.
+            bool counted = steady && !measuringTargets && !measuringMinimap;
+            long before = counted ? GC.GetAllocatedBytesForCurrentThread() : 0;
             var preloadBefore = gm.preload;
             clock.Restart();
             pilot.Drive(body);
@@ -172,15 +177,16 @@ public sealed class DriveBench : IBenchmarkCase
             double ms = clock.Elapsed.TotalMilliseconds;
             // A frame that began building the next terrain, began the switch or reached the finish
             // belongs with those, not with the road.
-            if (gm.preload != preloadBefore || !gm.loadingSekali || run.vehicle?.Finish == true) steady = false;
-            if (steady)
+            if (gm.preload != preloadBefore || !gm.loadingSekali || run.vehicle?.Finish == true) { steady = false; counted = false; }
+            if (counted)
             {
                 steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 steadyFrames++;
             }
             frames.Add(ms);
+            targets?.After(ms);
             minimap?.After(ms);
-            if (steady && !measuringMinimap)
+            if (steady && !measuringTargets && !measuringMinimap)
             {
                 openRoad.Add(ms);
                 if (drawn != null)
@@ -283,6 +289,7 @@ public sealed class DriveBench : IBenchmarkCase
                 report.Metric("drive.ab_merged_frame_ratio", merged / single, "x");
             }
         }
+        targets?.Report(report);
         minimap?.Report(report);
         var mix = new System.Text.StringBuilder("open-road frame by phase (mean ms):");
         for (int p = 0; p < Phases.Length; p++)

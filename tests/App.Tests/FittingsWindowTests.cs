@@ -41,7 +41,7 @@ public sealed class FittingsWindowTests
     static void LookAtTheBack(GameManager gm, Vector3 back, float distance, float side, float up)
     {
         var camera = Camera.main!;
-        var follow = camera.GetComponent<FollowCamera>();
+        var follow = camera.GetComponent<CameraController>();
         if (follow != null) follow.enabled = false;
         var t = gm.player!.transform;
         var at = t.TransformPoint(back);

@@ -2,6 +2,7 @@ using LintasJawa.Content.Sounds;
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
+using LintasJawa.Game.Cameras;
 using LintasJawa.Game.Vehicle;
 
 namespace LintasJawa.Content.Buses;
@@ -115,6 +116,8 @@ internal static partial class BusAssembler
         manager.soundRem = KitSounds.BrakeHiss;
     }
 
+    public const float DriverEyePitchDegrees = 7f;
+
     static void Cab(BusDesign d, BusMeshes meshes, Transform t, VehicleManager manager, VehicleBody vehicle)
     {
         Part("Dashboard", t, meshes.dashboardAt, meshes.dashboard, BusMaterials.Trim);
@@ -126,24 +129,32 @@ internal static partial class BusAssembler
 
         var eye = new SceneObject("DriverView", t);
         eye.transform.localPosition = new Vector3(d.driverEye.X, d.driverEye.Y, d.frontZ - d.driverEye.Z);
+        // Tipped down as a seated driver looks, so the dashboard and the bonnet line show under the road.
+        eye.transform.localRotation = VectorMath.Euler(DriverEyePitchDegrees, 0f, 0f);
         manager.driverView = eye.transform;
         vehicle.cameraViews.attachedViews.Add(eye.transform);
         vehicle.cameraViews.viewDistance = manager.viewDistance = d.viewDistance;
         vehicle.cameraViews.viewHeight = manager.viewHeight = d.viewHeight;
 
         Mirror("MirrorLeft", t, meshes.mirrorLeftAt, meshes.mirrorHousing, meshes.mirrorGlass);
-        Mirror("MirrorRight", t, meshes.mirrorRightAt, meshes.mirrorHousingRight, meshes.mirrorGlass);
+        Mirror("MirrorRight", t, meshes.mirrorRightAt, meshes.mirrorHousingRight, meshes.mirrorGlass, driverSide: d.driverEye.X > 0f);
     }
 
     /// <summary>
-    /// A mirror: the housing on its arm, and the glass as a child tagged "Spion", so whatever hides the
-    /// tagged mirror hides only its glass, never the housing.
+    /// A mirror: the housing on its arm and the glass. The drive's rear-view mirror (tagged "Spion") is the
+    /// picture on the driving screen, so the glasses stay plain and always show on the bus; the driver's
+    /// side carries the point its camera stands on, looking back along the bus.
     /// </summary>
-    static void Mirror(string name, Transform t, Vector3 at, Mesh housing, Mesh glass)
+    static void Mirror(string name, Transform t, Vector3 at, Mesh housing, Mesh glass, bool driverSide = false)
     {
         var mirror = Part(name, t, at, housing, BusMaterials.Trim);
-        var spion = Part("Spion", mirror.transform, Vector3.Zero, glass, BusMaterials.Trim);
-        spion.tag = "Spion";
-        spion.GetComponent<MeshRenderer>()!.castShadows = false;
+        var pane = Part("Kaca", mirror.transform, Vector3.Zero, glass, BusMaterials.Trim);
+        pane.GetComponent<MeshRenderer>()!.castShadows = false;
+        if (!driverSide) return;
+        var view = new SceneObject(SpionMount.DefaultMount, mirror.transform);
+        float outward = MathF.Sign(at.X);
+        view.transform.localPosition = new Vector3(0.12f * outward, 0f, -0.1f);
+        // Looking back, turned a little out from the side so the bus's flank fills only the inner edge.
+        view.transform.localRotation = VectorMath.Euler(4f, 180f - 7f * outward, 0f);
     }
 }

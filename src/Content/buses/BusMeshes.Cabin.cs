@@ -58,18 +58,13 @@ internal sealed partial class BusMeshes
         float eyeZ = d.frontZ - d.driverEye.Z;
         float dashY = d.driverEye.Y - 0.75f;
         dashboardAt = new Vector3(0f, dashY, MathF.Min(eyeZ + 0.75f, d.FrontZAt(dashY) - 0.3f));
-        dashboard = new MeshBuilder { color = new Color(0.16f, 0.16f, 0.18f) }
-            .Box(Vector3.Zero, new Vector3(d.width - 0.2f, 0.28f, 0.5f))
-            .ToMesh(d.name + "Dashboard");
-        steeringWheelAt = new Vector3(d.driverEye.X, dashY + 0.08f, dashboardAt.Z - 0.35f);
+        dashboard = Dashboard(d).ToMesh(d.name + "Dashboard");
+        // High enough that the top of the rim shows from the seat, as a bus wheel does.
+        steeringWheelAt = new Vector3(d.driverEye.X, dashY + 0.3f, dashboardAt.Z - 0.3f);
         // Bus wheels lie nearly flat; the van's stands more upright.
         steeringTiltDegrees = d.shape == BusShape.Minibus ? 30f : 55f;
         float r = d.shape == BusShape.Minibus ? 0.19f : 0.25f;
-        var sw = new MeshBuilder { color = Black, matrix = Matrix4x4.CreateRotationX(MathF.PI / 2f) };
-        sw.Cylinder(new Vector3(0f, -0.015f, 0f), r, r, 0.03f, 20);
-        sw.color = Frame;
-        sw.Cylinder(new Vector3(0f, -0.03f, 0f), r * 0.25f, r * 0.25f, 0.06f, 10);
-        steeringWheel = sw.ToMesh(d.name + "SteeringWheel");
+        steeringWheel = SteeringWheel(r).ToMesh(d.name + "SteeringWheel");
 
         // Mirrors: the big buses carry theirs forward on long arms, the van on its doors.
         bool big = d.shape != BusShape.Minibus;
@@ -128,6 +123,76 @@ internal sealed partial class BusMeshes
                     rack.Box(new Vector3(x, d.roofY + 0.05f, z), new Vector3(0.04f, 0.1f, 0.04f));
             roofRack = rack.ToMesh(d.name + "Rack");
         }
+    }
+
+    static readonly Color DashTop = new(0.34f, 0.32f, 0.29f);
+    static readonly Color DashFace = new(0.2f, 0.2f, 0.22f);
+    static readonly Color GaugeFace = new(0.88f, 0.9f, 0.86f);
+    static readonly Color GaugeRim = new(0.62f, 0.64f, 0.68f);
+
+    /// <summary>
+    /// The dashboard as the driver sees it: a wide face, a lighter top shelf under the windscreen, and
+    /// before the driver a hooded binnacle with two round dials and a row of tell-tales, so the seat's
+    /// view reads as a cab and not as a box.
+    /// </summary>
+    static MeshBuilder Dashboard(BusDesign d)
+    {
+        float w = d.width - 0.2f, x = d.driverEye.X;
+        var m = new MeshBuilder { color = DashFace };
+        m.Box(Vector3.Zero, new Vector3(w, 0.28f, 0.5f));
+        m.color = DashTop;
+        m.Box(new Vector3(0f, 0.155f, 0.06f), new Vector3(w, 0.03f, 0.62f));
+        // Two dials on the shelf before the driver, tipped back toward the eye, under a low hood.
+        m.color = new Color(0.1f, 0.1f, 0.11f);
+        m.Box(new Vector3(x, 0.2f, 0.02f), new Vector3(0.6f, 0.05f, 0.3f));
+        var keep = m.matrix;
+        // Cylinders stand along y; turned back by 45° they face up and toward the driver.
+        m.matrix = Matrix4x4.CreateRotationX(-MathF.PI / 4f) * Matrix4x4.CreateTranslation(0f, 0.17f, -0.12f);
+        foreach (float dx in new[] { -0.15f, 0.15f })
+        {
+            m.color = GaugeRim;
+            m.Cylinder(new Vector3(x + dx, 0f, 0f), 0.085f, 0.085f, 0.012f, 20);
+            m.color = GaugeFace;
+            m.Cylinder(new Vector3(x + dx, 0.012f, 0f), 0.074f, 0.074f, 0.004f, 20);
+        }
+        m.matrix = keep;
+        foreach (var (dx, c) in new[] { (-0.05f, new Color(0.2f, 0.8f, 0.3f)), (0f, new Color(0.95f, 0.7f, 0.15f)), (0.05f, new Color(0.9f, 0.2f, 0.15f)) })
+        {
+            m.color = c;
+            m.Box(new Vector3(x + dx, 0.18f, -0.2f), new Vector3(0.03f, 0.012f, 0.03f));
+        }
+        // The gear lever's housing and the fare box by the door side.
+        m.color = DashFace;
+        m.Box(new Vector3(x - 0.55f, -0.1f, -0.35f), new Vector3(0.3f, 0.3f, 0.35f));
+        return m;
+    }
+
+    /// <summary>
+    /// A wheel in its own xy plane (it turns about z): a rim of short bars, three spokes and a hub, open
+    /// between them so the dials show through from the seat.
+    /// </summary>
+    static MeshBuilder SteeringWheel(float r)
+    {
+        var m = new MeshBuilder { color = Black };
+        const int segments = 28;
+        float thick = r * 0.13f, bar = 2f * MathF.PI * r / segments * 1.08f;
+        for (int i = 0; i < segments; i++)
+        {
+            float a = i * 2f * MathF.PI / segments;
+            m.matrix = Matrix4x4.CreateRotationZ(a) * Matrix4x4.CreateTranslation(r * MathF.Cos(a), r * MathF.Sin(a), 0f);
+            m.Box(Vector3.Zero, new Vector3(thick, bar, thick));
+        }
+        m.color = Frame;
+        foreach (float degrees in new[] { 0f, 180f, 270f })
+        {
+            float a = degrees * Mathf.Deg2Rad;
+            m.matrix = Matrix4x4.CreateRotationZ(a) * Matrix4x4.CreateTranslation(r * 0.5f * MathF.Cos(a), r * 0.5f * MathF.Sin(a), 0.01f);
+            m.Box(Vector3.Zero, new Vector3(r * 0.9f, thick * 0.7f, thick * 0.5f));
+        }
+        m.matrix = Matrix4x4.CreateRotationX(MathF.PI / 2f);
+        m.Cylinder(new Vector3(0f, -0.03f, 0f), r * 0.22f, r * 0.22f, 0.06f, 12);
+        m.matrix = Matrix4x4.Identity;
+        return m;
     }
 
     /// <summary>A square bar from <paramref name="from"/> to <paramref name="to"/>.</summary>

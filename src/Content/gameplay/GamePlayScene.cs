@@ -13,7 +13,7 @@ namespace LintasJawa.Content.Gameplay;
 
 /// <summary>
 /// The gameplay scene: the controller and everything it is wired to (city markers, marker templates,
-/// vehicles, traffic sets, the driving screen), a sun and a chase camera. The terrain itself comes
+/// vehicles, traffic sets, the driving screen), a sun and the camera rig. The terrain itself comes
 /// from the terrain scenes, loaded additively by the controller. Registered as "GamePlay" and, for
 /// the menu's play button, as "Play".
 /// </summary>
@@ -46,15 +46,16 @@ public static class GamePlayScene
         // The minimap's and the city map's worlds are drawn only by their own cameras.
         view.cullingMask = ~(MinimapWorld.LayerMask | Menu.CityMapWorld.LayerMask);
         camera.AddComponent<AudioListener>();
-        var chase = camera.AddComponent<FollowCamera>();
+        var rig = camera.AddComponent<CameraController>();
         var foot = camera.AddComponent<FootCamera>();
         foot.enabled = false;
         // Out of the bus and back in: the driver walks, seen through the foot camera.
         var onFoot = new SceneObject("JalanKaki").AddComponent<OnFootSwitch>();
-        (onFoot.person, onFoot.driveCamera, onFoot.footCamera) = (Templates.Load(Life.LifeKit.Walker), chase, foot);
+        (onFoot.person, onFoot.driveCamera, onFoot.footCamera) = (Templates.Load(Life.LifeKit.Walker), rig, foot);
         yield return null;
 
         var gm = new SceneObject("GameManager").AddComponent<GameManager>();
+        rig.Cinematic.gameManager = gm;
         BuildMarkers(gm, JavaMap.Island);
         gm.StartPoint = StartMarker();
         gm.FinishPoint = FinishMarker();
@@ -66,8 +67,9 @@ public static class GamePlayScene
         gm.TrafficMedium = TrafficSet("TrafficMedium");
         gm.TrafficHight = TrafficSet("TrafficHight");
 
-        GameplayHud.Build(gm);
+        GameplayHud.Build(gm, rig);
         JourneyPanels.Build(gm);
+        FinishFilm(gm, view);
         // House ads on the left, between the door buttons and the wheel; hidden with the controls. The
         // manager sits on the driving canvas itself so hiding the controls does not stop it.
         HouseAdsPanel.Place(gm.PanelKontrol!.transform.parent!, gm.PanelSembunyi!.transform, new Vector2(300f, 84f),
@@ -112,6 +114,18 @@ public static class GamePlayScene
         gm.Surabaya = Marker(Cities.Surabaya);
         gm.Malang = Marker(Cities.Malang);
         gm.Banyuwangi = Marker(Cities.Banyuwangi);
+    }
+
+    /// <summary>At the finish a roadside camera of its own films the bus under the arrival panel.</summary>
+    static void FinishFilm(GameManager gm, Engine.Rendering.Camera drive)
+    {
+        var o = new SceneObject("KameraSinematik");
+        var cam = o.AddComponent<Engine.Rendering.Camera>();
+        (cam.fieldOfView, cam.farClipPlane, cam.cullingMask) = (50f, drive.farClipPlane, drive.cullingMask);
+        var film = o.AddComponent<CinematicCamera>();
+        o.SetActive(false);
+        var show = gm.PanelFinish!.AddComponent<CinematicOnShow>();
+        (show.cinematic, show.gameManager, show.driveCamera) = (film, gm, drive);
     }
 
     static SceneObject TrafficSet(string name)

@@ -43,6 +43,8 @@ public static partial class GameplayHud
         new(KeyCode.Tab, "Tab", "Sembunyikan kontrol", false, "TombolSembunyi"),
         new(KeyCode.F, "F", "Naikkan penumpang", false, "ButtonBukaPintu"),
         new(KeyCode.G, "G", "Muat barang", false, "ButtonPickup"),
+        new(KeyCode.Comma, ",", "Lihat ke kiri (kamera sopir, tahan)", true, "TombolLihatKiri"),
+        new(KeyCode.Period, ".", "Lihat ke kanan (kamera sopir, tahan)", true, "TombolLihatKanan"),
         new(KeyCode.N, "N", "Turun / naik bus (jalan kaki)", false, "TombolJalanKaki"),
     ];
 

@@ -12,8 +12,8 @@ namespace LintasJawa.Content.Gameplay;
 public static partial class GameplayHud
 {
     /// <summary>
-    /// The minimap frame top left: the GPS screen and the 360 view on blank render targets (their cameras
-    /// draw into them once they exist), and the two tabs that choose between them.
+    /// The minimap frame top left: the GPS screen and the 360 view on render targets (the 360 camera looks
+    /// down on the bus; the GPS camera draws into its own once it exists), and the two tabs that choose between them.
     /// </summary>
     static void Screens(GameManager gm, SceneObject parent, Dictionary<string, Button> buttons)
     {
@@ -29,6 +29,7 @@ public static partial class GameplayHud
         gm.Layar360.SetActive(false);
         gm.CameraGPS = minimap.camera;
         gm.Camera360 = new SceneObject("Camera360");
+        View360(gm.Camera360, (RenderTexture)gm.Layar360.GetComponent<RawImage>()!.texture!);
         gm.Camera360.SetActive(false);
 
         Button Tab(string name, string text, float right, Action handler, Func<bool> showing)

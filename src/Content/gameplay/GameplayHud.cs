@@ -4,6 +4,7 @@ using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Input;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
+using LintasJawa.Game.Cameras;
 using LintasJawa.Game.Journey;
 using LintasJawa.Game.Vehicle;
 using static LintasJawa.Content.Kit.Palette;
@@ -35,7 +36,7 @@ public static partial class GameplayHud
     // of those, the loading overlay over everything.
     public const int HudOrder = 10, MapOrder = 30, HelpOrder = 40, FadeOrder = 50, LoadingOrder = 60;
 
-    public static void Build(GameManager gm)
+    public static void Build(GameManager gm, CameraController rig)
     {
         var hud = Canvas("CanvasGameplay", HudOrder);
         var buttons = new Dictionary<string, Button>();
@@ -72,6 +73,7 @@ public static partial class GameplayHud
         TopButtons(gm, top, buttons);
         Screens(gm, kontrol, buttons);
         Media(gm, kontrol, buttons);
+        Views(gm, top, kontrol, buttons, rig);
         var angkot = DoorButtons(gm, hideable, buttons);
         LampButtons(gm, hideable, buttons);
         Cluster(gm, hideable, buttons);

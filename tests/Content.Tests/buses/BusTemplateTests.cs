@@ -96,7 +96,9 @@ public sealed class BusTemplateTests
         Assert.Equal(Color.black, m.LampuMati!.GetColor(Material.EmissionColorProperty));
         Assert.NotEqual(m.LampuStroboOff!.shader, m.LampuStroboOn!.shader);
 
-        Assert.Equal(2, f.bus.GetComponentsInChildren<MeshRenderer>(true).Count(r => r.gameObject.CompareTag("Spion")));
+        // The rear-view mirror is the driving screen's picture; the glasses on the bus stay in view whatever the view.
+        Assert.DoesNotContain(f.bus.GetComponentsInChildren<MeshRenderer>(true), r => r.gameObject.CompareTag("Spion"));
+        Assert.NotNull(f.bus.transform.Find("MirrorRight/SpionView"));
         Assert.NotNull(f.bus.transform.Find("CargoSlot"));
         Assert.NotNull(f.bus.transform.Find("Dashboard"));
 
