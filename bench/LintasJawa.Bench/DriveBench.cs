@@ -14,7 +14,9 @@ namespace LintasJawa.Bench;
 /// "--window" draws the same drive in a window (at "--quality Low|Medium|High", Medium unless told) with
 /// the game clock still stepped a 60th of a second a frame, so it is the same drive, and times the drawn
 /// frame. Frames slower than "--slow MS" (4 headless, 16.7 drawn) are split by phase of the frame.
-/// "--seconds S" stops the drive after S seconds of game time; drawn, "--capture DIR" saves the window
+/// "--traffic Low|Medium|High" (or None) drives among that density of traffic, the bus keeping to its lane on the
+/// left, and counts the cars alive, spawned and given back a minute, and the stuck, overturned and
+/// off-road ones. "--seconds S" stops the drive after S seconds of game time; drawn, "--capture DIR" saves the window
 /// at 10, 25 and 40 s of game time (or at "--capture-at 5,12,...") as QUALITY-SECONDSs.png; "--no-merge"
 /// draws every still renderer on its own, for comparing against merging them; "--merge-ab" alternates the
 /// two every half-second of the same drive and prints both frame rates and their ratio.
@@ -22,7 +24,7 @@ namespace LintasJawa.Bench;
 public sealed class DriveBench : IBenchmarkCase
 {
     public string Name => "drive";
-    public string Description => "drive --from Jakarta --to Bandung [--window [--quality Medium] [--no-merge|--merge-ab]] [--slow MS] [--seconds S] [--test-terrains]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
+    public string Description => "drive --from Jakarta --to Bandung [--traffic Low|Medium|High|None] [--window [--quality Medium] [--no-merge|--merge-ab]] [--slow MS] [--seconds S] [--test-terrains]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
 
     static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
     static readonly FramePhase[] Phases = Enum.GetValues<FramePhase>();
@@ -60,10 +62,19 @@ public sealed class DriveBench : IBenchmarkCase
             return;
         }
 
+        string? traffic = options.Value("--traffic");
+        if (traffic is not (null or "Low" or "Medium" or "High" or "None"))
+        {
+            report.Fail($"unknown traffic density '{traffic}': Low, Medium, High or None");
+            return;
+        }
+        bool amongTraffic = traffic is "Low" or "Medium" or "High";
+
         Autopilot pilot;
         try
         {
-            pilot = Autopilot.ForRoute(map, from, to);
+            // Among traffic the bus keeps to its lane on the left, as a player would; alone it takes the crown of the road.
+            pilot = amongTraffic ? KeepLeftLane.Pilot(map, from, to) : Autopilot.ForRoute(map, from, to);
         }
         catch (ArgumentException e)
         {
@@ -102,7 +113,7 @@ public sealed class DriveBench : IBenchmarkCase
             if (captureDir != null)
                 foreach (var part in (options.Value("--capture-at") ?? "10,25,40").Split(','))
                     if (float.TryParse(part, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var at)) captures.Add(at);
-            Drive(report, pilot, from, to, window, windowed ? quality : null, slowMs, maxSeconds, captureDir, captures, options.Has("--no-merge"), options.Has("--merge-ab"));
+            Drive(report, pilot, from, to, window, windowed ? quality : null, traffic, slowMs, maxSeconds, captureDir, captures, options.Has("--no-merge"), options.Has("--merge-ab"));
         }
         finally
         {
@@ -110,10 +121,14 @@ public sealed class DriveBench : IBenchmarkCase
         }
     }
 
-    static void Drive(BenchReport report, Autopilot pilot, string from, string to, WindowHost? window, string? quality, double slowMs, float maxSeconds,
-        string? captureDir, List<float> captureAt, bool noMerge, bool mergeAbAsked)
+    static void Drive(BenchReport report, Autopilot pilot, string from, string to, WindowHost? window, string? quality, string? traffic, double slowMs,
+        float maxSeconds, string? captureDir, List<float> captureAt, bool noMerge, bool mergeAbAsked)
     {
-        using var run = new GameplayRun(from, to, quality == null ? null : () => PreferenceStore.SetString(PrefKeys.Graphic, quality), window: window).Start();
+        using var run = new GameplayRun(from, to, () =>
+        {
+            if (quality != null) PreferenceStore.SetString(PrefKeys.Graphic, quality);
+            if (traffic != null) PreferenceStore.SetString(PrefKeys.Traffic, traffic);
+        }, window: window).Start();
         var gm = run.manager;
         var timings = run.runtime.timings;
         // "--no-merge" draws every still renderer on its own, to compare against merging them.
@@ -124,6 +139,7 @@ public sealed class DriveBench : IBenchmarkCase
             return;
         }
 
+        using var watch = traffic is null or "None" ? null : new TrafficWatch(JavaMap.Island, run.body?.rigidBody);
         float gameStart = Time.time;
         Keuangan.LoadCurrency();
         int walletAtStart = Keuangan.currency;
@@ -185,6 +201,7 @@ public sealed class DriveBench : IBenchmarkCase
             }
             frames.Add(ms);
             targets?.After(ms);
+            watch?.Sample();
             minimap?.After(ms);
             if (steady && !measuringTargets && !measuringMinimap)
             {
@@ -256,6 +273,19 @@ public sealed class DriveBench : IBenchmarkCase
         var fare = SceneObject.FindObjectOfType<MoneyFinish>()?.paid ?? 0;
         Keuangan.LoadCurrency();
         report.Metric("drive.arrived", arrived ? 1 : 0, "");
+        if (watch != null)
+        {
+            float minutes = MathF.Max(1e-3f, (Time.time - gameStart) / 60f);
+            report.Metric("drive.traffic_cars_alive_mean", watch.meanAlive, "cars");
+            report.Metric("drive.traffic_cars_alive_max", watch.maxAlive, "cars");
+            report.Metric("drive.traffic_spawned_per_minute", TrafficWatch.Spawned() / minutes, "cars");
+            report.Metric("drive.traffic_handed_back_per_minute", watch.handedBackTotal / minutes, "cars");
+            report.Metric("drive.traffic_stuck", watch.stuck.Count, "cars");
+            report.Metric("drive.traffic_overturned", watch.overturned.Count, "cars");
+            report.Metric("drive.traffic_off_road", watch.offRoad.Count, "cars");
+            report.Metric("drive.traffic_rear_hits", watch.rearHits.Count, "cars");
+            report.Note(watch.Summary());
+        }
         report.Metric("drive.fare_credited", fare, "coins");
         report.Metric("drive.passenger_money", Keuangan.currency - walletAtStart - fare, "coins");
         report.Metric("drive.game_time", Time.time - gameStart, "s");

@@ -115,12 +115,59 @@ public sealed class Autopilot
         float target = cruiseKmh / 3.6f;
         float curve = MathF.Sqrt(2f * comfortableDeceleration * MathF.Max(0f, remaining - 1f));
         target = MathF.Min(target, curve);
+        float traffic = TrafficLimit(vehicle);
+        target = MathF.Min(target, traffic);
         float vertical = Math.Clamp((target - speed) * 0.4f, -1f, 1f);
-        if (remaining <= 1f) vertical = speed > 0.3f ? -1f : 0f;
+        bool hold = remaining <= 1f || traffic < 0.5f;
+        if (hold) vertical = speed > 0.3f ? -1f : 0f;
 
         Input.SetAxis(Input.Horizontal, steer);
         Input.SetAxis(Input.Vertical, vertical);
-        Input.SetAxis(Input.Jump, remaining <= 1f ? 1f : 0f);
+        Input.SetAxis(Input.Jump, hold ? 1f : 0f);
+    }
+
+    /// <summary>Half the vehicle's length: the look-ahead rays start inside it, and gaps are measured from its front.</summary>
+    public float halfLength = 6f;
+
+    /// <summary>How far short of a car or a red light's stop marker the vehicle stops, metres.</summary>
+    public float trafficGap = 6f;
+
+    /// <summary>How far ahead it looks for traffic and red lights, metres.</summary>
+    public float trafficLookAhead = 60f;
+
+    /// <summary>What stopped it last, for a test's message: "car", "red light" or empty.</summary>
+    public string heldBy { get; private set; } = "";
+
+    const int TrafficLayer = 8, StopMarkerLayer = 10;
+
+    /// <summary>
+    /// The highest speed from which the vehicle still stops <see cref="trafficGap"/> short of the nearest
+    /// traffic car or active stop marker ahead, as a driver would brake for them; unlimited when the way is clear.
+    /// </summary>
+    float TrafficLimit(VehicleBody vehicle)
+    {
+        heldBy = "";
+        var t = vehicle.transform;
+        var forward = t.forward;
+        var right = t.right;
+        var origin = t.position + t.up * 1.2f;
+        float nearest = float.MaxValue;
+        for (int i = -1; i <= 1; i++)
+        {
+            if (!Physics.Raycast(origin + right * i, forward, out var hit, trafficLookAhead + halfLength, 1 << TrafficLayer, 1 << StopMarkerLayer, vehicle.rigidBody))
+                continue;
+            float gap = hit.distance - halfLength;
+            // A light that turns red with the bus too close to stop even braking hard is driven through, as on amber.
+            float speed = MathF.Max(0f, vehicle.speed);
+            if (hit.collider.isTrigger && speed * speed / (2f * comfortableDeceleration * 3f) > gap) continue;
+            // An oncoming car waits for the bus itself; waiting for it in turn would hold both for ever.
+            if (!hit.collider.isTrigger && Vector3.Dot((hit.collider.attachedRigidbody?.transform ?? hit.collider.transform).forward, forward) < 0f) continue;
+            if (gap >= nearest) continue;
+            nearest = gap;
+            heldBy = hit.collider.isTrigger ? "red light" : "car " + hit.collider.gameObject.name + $" {gap:0.0} m ahead";
+        }
+        if (nearest == float.MaxValue) return float.MaxValue;
+        return MathF.Sqrt(2f * comfortableDeceleration * 1.5f * MathF.Max(0f, nearest - trafficGap));
     }
 
     /// <summary>Lets go of every axis.</summary>

@@ -62,10 +62,13 @@ public static class GamePlayScene
         gm.Vehicle = VehicleList.Templates();
         yield return null;
 
-        // One set per traffic density, switched on by the stored choice; they fill when traffic comes.
-        gm.TrafficLow = TrafficSet("TrafficLow");
-        gm.TrafficMedium = TrafficSet("TrafficMedium");
-        gm.TrafficHight = TrafficSet("TrafficHight");
+        // One set per traffic density, switched on by the stored choice, all drawing on one set of pools.
+        TrafficSets.Pools();
+        TrafficSets.Registry();
+        gm.TrafficLow = TrafficSets.Build(TrafficSets.Low, JavaMap.Island);
+        gm.TrafficMedium = TrafficSets.Build(TrafficSets.Medium, JavaMap.Island);
+        gm.TrafficHight = TrafficSets.Build(TrafficSets.High, JavaMap.Island);
+        yield return null;
 
         GameplayHud.Build(gm, rig);
         JourneyPanels.Build(gm);
@@ -126,13 +129,6 @@ public static class GamePlayScene
         o.SetActive(false);
         var show = gm.PanelFinish!.AddComponent<CinematicOnShow>();
         (show.cinematic, show.gameManager, show.driveCamera) = (film, gm, drive);
-    }
-
-    static SceneObject TrafficSet(string name)
-    {
-        var o = new SceneObject(name);
-        o.SetActive(false);
-        return o;
     }
 
     static readonly Material PostMaterial = new("MarkerPost") { color = new Color(0.93f, 0.94f, 0.96f) };

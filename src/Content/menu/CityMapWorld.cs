@@ -15,7 +15,7 @@ namespace LintasJawa.Content.Menu;
 public static class CityMapWorld
 {
     /// <summary>The layer of every map object: the map camera draws only it and the tap picks only from it.</summary>
-    public const int Layer = 9;
+    public const int Layer = Game.World.GameLayers.MapOverview;
 
     public const int LayerMask = 1 << Layer;
 

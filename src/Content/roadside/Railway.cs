@@ -85,8 +85,9 @@ public static class Railway
         bell.maxDistance = 150f;
         Barrier("Palang2", t, BarrierTwo, 180f);
         var sensor = new SceneObject("Sensor", t);
-        RoadsideKit.Zone("Stop1", "LampuMerah", sensor.transform, new Vector3(0, 1f, -7.5f), new Vector3(8f, 2f, 1f));
-        RoadsideKit.Zone("Stop2", "LampuMerah", sensor.transform, new Vector3(0, 1f, 7.5f), new Vector3(8f, 2f, 1f));
+        // On the stop-marker layer: the one kind of zone the traffic's look-ahead rays see.
+        RoadsideKit.Zone("Stop1", "LampuMerah", sensor.transform, new Vector3(0, 1f, -7.5f), new Vector3(8f, 2f, 1f)).layer = Game.World.GameLayers.StopMarker;
+        RoadsideKit.Zone("Stop2", "LampuMerah", sensor.transform, new Vector3(0, 1f, 7.5f), new Vector3(8f, 2f, 1f)).layer = Game.World.GameLayers.StopMarker;
         sensor.SetActive(false);
         RoadsideKit.Zone("KAopen", "KAopen", t, new Vector3(ZoneDistance, 1.5f, 0), new Vector3(3f, 3f, 5f));
         return root;

@@ -171,32 +171,6 @@ public sealed partial class TerrainBuilder
         return b.ToMesh("Crate");
     }
 
-    /// <summary>A light on each side facing its approach, a side street across, and a stop marker over each approach.</summary>
-    void TrafficLights(SceneObject parent, Vector2 point, Vector2 dir, float half)
-    {
-        var right = RoadLayout.RightOf(dir);
-        float verge = half + RoadLayout.Shoulder + 0.8f;
-        const float stopBack = 12f;
-        RoadsidePieces.Place(RoadsideKit.TrafficLight, OnGround(point - dir * stopBack - right * verge), Facing(-dir), parent.transform);
-        RoadsidePieces.Place(RoadsideKit.TrafficLight, OnGround(point + dir * stopBack + right * verge), Facing(dir), parent.transform);
-        foreach (float s in new[] { -1f, 1f })
-        {
-            // Traffic keeps left: the approach going along the road stops on the left half before the junction.
-            var marker = new SceneObject("Lampu " + (s < 0 ? 1 : 2), parent.transform) { tag = "LampuMerah" };
-            marker.transform.localPosition = new Vector3(s * half * 0.5f, 0f, s * stopBack);
-            var box = marker.AddComponent<BoxCollider>();
-            box.isTrigger = true;
-            box.center = new Vector3(0f, 1f, 0f);
-            box.size = new Vector3(half, 2f, 1.5f);
-        }
-        // The crossing street, short, both ways.
-        var a = point - right * 130f;
-        var b = point + right * 130f;
-        _paved.Add((a, b, StreetHalf + Sidewalk));
-        var stations = RoadStations.Along(new[] { a, b }, 0f, 260f, 10f);
-        LayRoad("cross " + parent.name, stations, StreetHalf, Sidewalk, RoadLayout.StreetLift, 1, parent.transform, TerrainLook.Sidewalk);
-    }
-
     /// <summary>
     /// A railway across the road: the "KAclose" zone on the line before the road, barrier one, barrier
     /// two, the sensor (on while the barriers are down), and the "KAopen" zone on the line past the road.

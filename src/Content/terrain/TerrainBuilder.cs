@@ -59,6 +59,7 @@ public sealed partial class TerrainBuilder
         yield return 0.5f;
         yield return BuildRoads(0.5f, 0.6f);
         yield return BuildTowns();
+        yield return BuildJunctions();
         yield return 0.7f;
         yield return BuildPlaces();
         yield return 0.75f;

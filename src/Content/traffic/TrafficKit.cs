@@ -2,6 +2,7 @@ using LintasJawa.Content.Textures;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Game.Traffic;
+using LintasJawa.Game.World;
 
 namespace LintasJawa.Content.Traffic;
 
@@ -133,6 +134,7 @@ public static class TrafficKit
         var meshes = CarBodies.For(shape);
         var root = SceneObject.CreateTemplate(shape + " " + colour);
         root.tag = CarTag;
+        root.layer = GameLayers.Traffic;
         var t = root.transform;
 
         var rb = root.AddComponent<RigidBody>();

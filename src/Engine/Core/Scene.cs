@@ -15,6 +15,12 @@ public sealed class Scene
     /// <summary>True once built and running; objects of a scene still being built do not run yet.</summary>
     public bool isLoaded { get; internal set; }
 
+    /// <summary>
+    /// True from the moment an unload is asked for: the scene still runs while it is taken down a few
+    /// objects a frame, but what stands on its ground should leave it now.
+    /// </summary>
+    public bool isUnloading { get; internal set; }
+
     /// <summary>The scene that holds objects kept across loads.</summary>
     public bool isPersistent { get; internal init; }
 

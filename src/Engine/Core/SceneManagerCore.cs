@@ -76,6 +76,8 @@ internal sealed partial class SceneManagerCore
     public SceneOperation RequestUnload(string name)
     {
         var op = new SceneOperation(name);
+        foreach (var s in loaded)
+            if (s.name == name) { s.isUnloading = true; break; }
         _jobs.Add(new Job { op = op, unload = true });
         return op;
     }
@@ -83,6 +85,7 @@ internal sealed partial class SceneManagerCore
     public SceneOperation RequestUnload(Scene scene)
     {
         var op = new SceneOperation(scene.name);
+        scene.isUnloading = true;
         _jobs.Add(new Job { op = op, unload = true, scene = scene });
         return op;
     }

@@ -233,6 +233,16 @@ public sealed partial class SceneObject
         runtime.destroyQueue.Schedule(null, component, delaySeconds);
     }
 
+    /// <summary>
+    /// Removes a component at once, with its disable and destroy steps: a pool handing an object back
+    /// strips what its last user added, so a fresh one added in the same frame is the only one there.
+    /// </summary>
+    public static void DestroyImmediate(Component? component)
+    {
+        if (component is null || component.destroyed) return;
+        component.DestroyNow();
+    }
+
     /// <summary>Destroys at once, with the disable and destroy steps; for tools and templates.</summary>
     public static void DestroyImmediate(SceneObject? obj)
     {

@@ -16,6 +16,11 @@ public sealed partial class SceneObject
     internal bool destroyed;
     internal bool pendingDestroy;
     internal readonly List<Component> components = new();
+    readonly int _instanceId = Interlocked.Increment(ref _lastInstanceId);
+    static int _lastInstanceId;
+
+    /// <summary>A number no other object of this run shares; a copy made by Instantiate gets its own.</summary>
+    public int GetInstanceID() => _instanceId;
 
     public Transform transform { get; }
 

@@ -25,6 +25,17 @@ public static class Physics
         return PhysicsSystem.Ensure().Raycast(origin, direction, out hit, maxDistance, layerMask, includeTriggers);
     }
 
+    /// <summary>
+    /// The nearest solid collider on <paramref name="layerMask"/> or trigger zone on <paramref name="triggerLayerMask"/>
+    /// along the ray, skipping the colliders of <paramref name="ignore"/>: a car looking ahead from inside its own
+    /// box sees the stop markers it brakes for and not the other zones it drives through.
+    /// </summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, int triggerLayerMask, RigidBody? ignore)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxDistance);
+        return PhysicsSystem.Ensure().Raycast(origin, direction, out hit, maxDistance, layerMask, triggerLayerMask, ignore?.handle?.body);
+    }
+
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         Raycast(origin, direction, out _, maxDistance, layerMask);
 

@@ -9,7 +9,8 @@ public sealed partial class PhysicsSystem
 {
     // Query state read by the cached filters: queries run on the game thread only.
     int _qMask;
-    bool _qTriggers;
+    // Trigger zones are accepted only on these layers, so a query can see one kind of zone and not the rest.
+    int _qTriggerMask;
     JBody? _qIgnore;
     Transform? _qIgnoreTree;
     DynamicTree.RayCastFilterPre? _rayPre;
@@ -33,8 +34,8 @@ public sealed partial class PhysicsSystem
             c = triangle.collider;
         }
         else return false;
-        if (c.isTrigger && !_qTriggers) return false;
-        if ((_qMask & (1 << c.gameObject.layer)) == 0) return false;
+        int bit = 1 << c.gameObject.layer;
+        if (((c.isTrigger ? _qTriggerMask : _qMask) & bit) == 0) return false;
         if (_qIgnoreTree != null && c.transform.IsChildOf(_qIgnoreTree)) return false;
         return true;
     }
@@ -47,7 +48,11 @@ public sealed partial class PhysicsSystem
         _ => null,
     };
 
-    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers, JBody? ignore = null)
+    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers, JBody? ignore = null) =>
+        Raycast(origin, direction, out hit, maxDistance, layerMask, includeTriggers ? layerMask : 0, ignore);
+
+    /// <summary>A ray that sees solid colliders on <paramref name="layerMask"/> and trigger zones on <paramref name="triggerMask"/>.</summary>
+    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, int triggerMask, JBody? ignore)
     {
         hit = default;
         float len = direction.Length();
@@ -55,7 +60,7 @@ public sealed partial class PhysicsSystem
         if (!_stepping) Flush();
         var dir = direction / len;
         _qMask = layerMask;
-        _qTriggers = includeTriggers;
+        _qTriggerMask = triggerMask;
         _qIgnore = ignore;
         _rayPre ??= QueryAccepts;
         float max = float.IsPositiveInfinity(maxDistance) ? 1e7f : maxDistance;
@@ -86,7 +91,7 @@ public sealed partial class PhysicsSystem
         if (!_stepping) Flush();
         var dir = direction / len;
         _qMask = layerMask;
-        _qTriggers = includeTriggers;
+        _qTriggerMask = includeTriggers ? layerMask : 0;
         _qIgnore = null;
         _qIgnoreTree = ignoreTree;
         _sweepPre ??= QueryAccepts;
@@ -122,7 +127,7 @@ public sealed partial class PhysicsSystem
         var identity = JQuaternion.Identity;
         var jc = center.ToJ();
         _qMask = layerMask;
-        _qTriggers = includeTriggers;
+        _qTriggerMask = includeTriggers ? layerMask : 0;
         _qIgnore = null;
         foreach (var proxy in _overlapScratch)
         {

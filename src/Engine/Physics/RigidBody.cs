@@ -70,6 +70,28 @@ public sealed class RigidBody : Component
         }
     }
 
+    bool _upright;
+
+    /// <summary>
+    /// Turns only about the world's vertical axis: contacts can neither roll nor pitch the body. A
+    /// two-wheeler steered by its velocity stays standing on a narrow base this way.
+    /// </summary>
+    public bool uprightOnly
+    {
+        get => _upright;
+        set
+        {
+            _upright = value;
+            if (handle != null) ApplyAllowedMotion(handle.body);
+        }
+    }
+
+    void ApplyAllowedMotion(JBody body)
+    {
+        body.AllowedMotion = _upright ? MotionAxes.Linear | MotionAxes.AngularY : MotionAxes.All;
+        if (_upright) body.AngularVelocity = new JVector(0f, body.AngularVelocity.Y, 0f);
+    }
+
     public bool useGravity
     {
         get => _useGravity;
@@ -166,6 +188,18 @@ public sealed class RigidBody : Component
         handle.body.SetActivationState(true);
     }
 
+    /// <summary>
+    /// Turns the body in place and keeps its motion: for a mover that steers by setting its heading and
+    /// velocity each step, where a teleport would stop it dead.
+    /// </summary>
+    public void TurnTo(Quaternion rotation)
+    {
+        transform.rotation = rotation;
+        if (handle == null) return;
+        PhysicsSystem.Current?.WritePose(handle);
+        handle.body.SetActivationState(true);
+    }
+
     /// <summary>Adds a force (newtons) at the centre of mass for the next step.</summary>
     public void AddForce(Vector3 force)
     {
@@ -211,6 +245,7 @@ public sealed class RigidBody : Component
         body.AffectedByGravity = _useGravity;
         body.Velocity = _velocity.ToJ();
         body.AngularVelocity = _angularVelocity.ToJ();
+        ApplyAllowedMotion(body);
         ApplyDamping();
     }
 

@@ -53,9 +53,14 @@ public sealed partial class VehicleBody
         var gravity = system.gravity;
         float speed = Vector3.Dot(v, forward);
 
-        steerAngle = _steer * maxSteerAngle / (1f + MathF.Abs(speed) / MathF.Max(0.1f, steerFalloffSpeed));
-        float steerRad = steerAngle * Mathf.Deg2Rad;
-        var steeredHeading = forward * MathF.Cos(steerRad) + right * MathF.Sin(steerRad);
+        var steeredHeading = forward;
+        // The lock a vehicle can use falls off with speed, whoever sets the angle: the same angle at 60 km/h would roll it.
+        float maxLock = maxSteerAngle / (1f + MathF.Abs(speed) / MathF.Max(0.1f, steerFalloffSpeed));
+        if (!steerByWheels)
+        {
+            steerAngle = _steer * maxLock;
+            steeredHeading = Heading(forward, right, steerAngle);
+        }
         // Every wheel's impulses add up into one change of motion, applied after the last wheel.
         var linear = Vector3.Zero;
         var angular = Vector3.Zero;
@@ -74,7 +79,8 @@ public sealed partial class VehicleBody
         for (int i = 0; i < _wheels.Length; i++)
         {
             var wheel = _wheels[i];
-            wheel.steerAngle = wheel.steers ? steerAngle : 0f;
+            if (!steerByWheels) wheel.steerAngle = wheel.steers ? steerAngle : 0f;
+            else if (wheel.steers) steerAngle = wheel.steerAngle;
             float r = MathF.Max(0.05f, wheel.radius);
             float rest = MathF.Max(0.01f, wheel.suspensionDistance);
             float tDrive = wheel.isDriven && driven > 0 ? drive * r / driven : 0f;
@@ -110,7 +116,7 @@ public sealed partial class VehicleBody
             nForce = MathF.Max(0f, nForce);
 
             // Contact frame: the steered wheel's heading laid on the ground.
-            var heading = wheel.steers ? steeredHeading : forward;
+            var heading = !wheel.steers ? forward : steerByWheels ? Heading(forward, right, Math.Clamp(wheel.steerAngle, -maxLock, maxLock)) : steeredHeading;
             var f = heading - n * Vector3.Dot(heading, n);
             f = f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : forward;
             var s = Vector3.Cross(n, f);
@@ -189,6 +195,12 @@ public sealed partial class VehicleBody
         }
 
         if (!neverSleep) UpdateSleep(body, sp, w.Length(), dt);
+    }
+
+    static Vector3 Heading(Vector3 forward, Vector3 right, float steerDegrees)
+    {
+        float rad = steerDegrees * Mathf.Deg2Rad;
+        return forward * MathF.Cos(rad) + right * MathF.Sin(rad);
     }
 
     void UpdateSleep(Jitter2.Dynamics.RigidBody body, float linear, float angular, float dt)

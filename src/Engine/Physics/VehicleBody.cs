@@ -41,6 +41,12 @@ public sealed partial class VehicleBody : Component, IPhysicsSubStep
     /// <summary>The player's vehicle never sleeps; traffic parked for a second does.</summary>
     public bool neverSleep;
 
+    /// <summary>
+    /// Each steering wheel keeps the <see cref="WheelCollider.steerAngle"/> its driver sets, and the steering
+    /// input is ignored: a traffic driver aims the front wheels at its lane point itself.
+    /// </summary>
+    public bool steerByWheels;
+
     /// <summary>Layers the wheels stand on.</summary>
     public int groundMask = Physics.DefaultRaycastLayers;
 

@@ -64,8 +64,21 @@ public sealed class WheelCollider : Component
     /// <summary>Suspension compression, metres (0 fully extended).</summary>
     public float compression { get; internal set; }
 
-    /// <summary>Current steer angle, degrees (positive to the right).</summary>
-    public float steerAngle { get; internal set; }
+    float _steerAngle;
+
+    /// <summary>
+    /// Current steer angle, degrees (positive to the right). The vehicle body writes it from its steering
+    /// input, unless its <see cref="VehicleBody.steerByWheels"/> is on: then whoever drives sets it here.
+    /// </summary>
+    public float steerAngle
+    {
+        get => _steerAngle;
+        set
+        {
+            if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A steer angle must be a finite number of degrees.");
+            _steerAngle = value;
+        }
+    }
 
     /// <summary>Accumulated spin of the wheel, radians, for turning the wheel model.</summary>
     public float rotationAngle { get; internal set; }
@@ -91,6 +104,6 @@ public sealed class WheelCollider : Component
         angularVelocity = 0f;
         isGrounded = false;
         groundCollider = null;
-        combinedSlip = slipRatio = slipAngle = load = compression = steerAngle = rotationAngle = 0f;
+        combinedSlip = slipRatio = slipAngle = load = compression = _steerAngle = rotationAngle = 0f;
     }
 }

@@ -10,7 +10,7 @@ namespace LintasJawa.App.Tests;
 public static class GameWindow
 {
     /// <summary>A window on the gameplay scene, driving from <paramref name="from"/> to <paramref name="to"/> with a full wallet.</summary>
-    public static WindowHost OpenDrive(string from = "Jakarta", string to = "Bandung")
+    public static WindowHost OpenDrive(string from = "Jakarta", string to = "Bandung", Action? prepareStore = null)
     {
         Input.ClearAllAxes();
         CrossPlatformInput.Clear();
@@ -20,6 +20,7 @@ public static class GameWindow
         PreferenceStore.SetInt(PrefKeys.Currency, 12500);
         PreferenceStore.SetString(PrefKeys.KotaAsal, from);
         PreferenceStore.SetString(PrefKeys.KotaTujuan, to);
+        prepareStore?.Invoke();
         Scenes.Load("GamePlay");
         return host;
     }

@@ -49,11 +49,12 @@ public sealed class JakartaToBandungTests
         Assert.DoesNotContain(gm.teleportPositions, terrain2Points.Contains);
         Assert.False(gm.CanvasLoading!.activeSelf, "the loading overlay is hidden after the switch");
 
-        // On to Bandung: jump to 300 m short of the end, then drive into the finish zone.
+        // On to Bandung: jump to 300 m short of the end, then drive into the finish zone; the lights on
+        // the way may hold the bus at red for most of their cycle.
         Assert.True(run.scene.StepUntil(() => { pilot.Drive(run.body!); return gm.screenFade!.color.a <= 0f; }, 60 * 5),
             "the screen fades back in");
         pilot.Place(run.body!.rigidBody!, pilot.length - 300f, 50f);
-        Assert.True(run.scene.StepUntil(() => { pilot.Drive(run.body!); return run.vehicle!.Finish; }, 60 * 60),
+        Assert.True(run.scene.StepUntil(() => { pilot.Drive(run.body!); return run.vehicle!.Finish; }, 60 * 120),
             $"the bus reaches the finish zone (at {pilot.distanceAlong:0} m of {pilot.length:0} m, {pilot.offRoad:0.0} m off the road)");
     }
 

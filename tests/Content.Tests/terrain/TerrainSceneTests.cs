@@ -115,8 +115,10 @@ public sealed class TerrainSceneTests
             }
         }
 
-        int lights = Expected("lights");
-        Assert.Equal(lights * 2, TerrainLoad.Tagged(scene, "LampuMerah").Count(o => o.activeInHierarchy));
+        // Every junction holds three of its four approaches at their stop markers at any time.
+        int junctions = TerrainLoad.All(scene).Count(o => o.GetComponent<Game.Traffic.Perempatan>() != null);
+        Assert.True(junctions >= Expected("lights"), "every \"lights\" place is a junction");
+        Assert.Equal(junctions * 3, TerrainLoad.Tagged(scene, "LampuMerah").Count(o => o.activeInHierarchy));
         foreach (var zone in TerrainLoad.Tagged(scene, "KAclose"))
         {
             // A crossing: its close zone first, barrier one and two, the sensor (off until a train comes).

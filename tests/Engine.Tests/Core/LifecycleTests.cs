@@ -157,6 +157,44 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void ComponentRemovedImmediatelyLeavesOnlyTheFreshOneInTheSameFrame()
+    {
+        using var scene = new SceneFixture();
+        var obj = scene.Spawn("car");
+        var old = obj.AddComponent<Recorder>();
+        scene.Step();
+
+        // The deferred removal leaves the old one in place until the frame ends: two would be found.
+        SceneObject.Destroy(old);
+        obj.AddComponent<Recorder>();
+        Assert.Equal(2, obj.GetComponents<Recorder>().Length);
+        scene.Step();
+        Assert.Single(obj.GetComponents<Recorder>());
+
+        var current = obj.GetComponent<Recorder>()!;
+        SceneObject.DestroyImmediate(current);
+        Assert.Equal(new[] { "OnDisable", "OnDestroy" }, current.calls.TakeLast(2));
+        Assert.Null(obj.GetComponent<Recorder>());
+        var fresh = obj.AddComponent<Recorder>();
+        Assert.Same(fresh, Assert.Single(obj.GetComponents<Recorder>()));
+
+        scene.Step();
+        Assert.Equal(1, current.calls.Count(c => c == "OnDestroy")); // not destroyed a second time
+        Assert.Contains("Update", fresh.calls);
+        Assert.DoesNotContain("Update", current.calls.SkipWhile(c => c != "OnDisable"));
+    }
+
+    [Fact]
+    public void InstanceIdsDifferBetweenAnObjectAndItsCopy()
+    {
+        using var scene = new SceneFixture();
+        var a = scene.Spawn("a");
+        var copy = SceneObject.Instantiate(a);
+        Assert.NotEqual(a.GetInstanceID(), copy.GetInstanceID());
+        Assert.Equal(a.GetInstanceID(), a.GetInstanceID());
+    }
+
+    [Fact]
     public void DelayedDestroyWaitsGameTime()
     {
         using var scene = new SceneFixture(0.1f);

@@ -58,14 +58,17 @@ public sealed class SceneStreamingTests
         Assert.True(fixture.StepUntil(() => load.isDone, 100));
         Counted.gone = 0;
 
+        var scene = Scenes.GetSceneByName("TestStreamTerrain")!;
+        Assert.False(scene.isUnloading);
         var unload = Scenes.UnloadAsync("TestStreamTerrain");
+        Assert.True(scene.isUnloading, "a scene is marked going the moment its unload is asked for");
         var perFrame = new List<int>();
         while (!unload.isDone && perFrame.Count < 500)
         {
             int before = Counted.gone;
             fixture.Step();
             perFrame.Add(Counted.gone - before);
-            if (!unload.isDone) Assert.True(Scenes.IsLoaded("TestStreamTerrain"), "the scene counts as loaded until its last object has gone");
+            if (!unload.isDone) Assert.True(Scenes.IsLoaded("TestStreamTerrain") && scene.isUnloading, "the scene counts as loaded, and going, until its last object has gone");
         }
 
         Assert.True(unload.isDone);

@@ -30,6 +30,38 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void ARayWithATriggerMaskSeesOnlyThoseZonesAndSkipsTheBodyItIgnores()
+    {
+        using var scene = new SceneFixture();
+        TestGround.Flat(200f);
+        var own = scene.Spawn("own", new Vector3(0f, 1f, 0f));
+        var body = own.AddComponent<RigidBody>();
+        body.isKinematic = true;
+        own.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 4f);
+        var busStop = scene.Spawn("bus stop", new Vector3(0f, 1f, 5f));
+        busStop.AddComponent<BoxCollider>().isTrigger = true;
+        var stop = scene.Spawn("stop marker", new Vector3(0f, 1f, 8f));
+        stop.layer = 10;
+        stop.AddComponent<BoxCollider>().isTrigger = true;
+        var wall = scene.Spawn("wall", new Vector3(0f, 1f, 12f));
+        wall.AddComponent<BoxCollider>();
+        var origin = new Vector3(0f, 1f, 0f);
+
+        // From inside its own box: the own box and the default-layer zone are passed, the layer-10 zone is hit.
+        Assert.True(PhysicsQueries.Raycast(origin, Vector3.UnitZ, out var hit, 20f, PhysicsQueries.DefaultRaycastLayers, 1 << 10, body));
+        Assert.Same(stop.GetComponent<BoxCollider>(), hit.collider);
+        Assert.Equal(7.5f, hit.distance, 2);
+
+        // No trigger layers: the wall, still past its own box.
+        Assert.True(PhysicsQueries.Raycast(origin, Vector3.UnitZ, out hit, 20f, PhysicsQueries.DefaultRaycastLayers, 0, body));
+        Assert.Same(wall.GetComponent<BoxCollider>(), hit.collider);
+
+        // Not ignoring the body: a ray from inside it stops at once on it.
+        Assert.True(PhysicsQueries.Raycast(origin, Vector3.UnitZ, out hit, 20f, PhysicsQueries.DefaultRaycastLayers, 1 << 10, null));
+        Assert.Same(own.GetComponent<BoxCollider>(), hit.collider);
+    }
+
+    [Fact]
     public void HeightFieldAndMeshFaceUp()
     {
         using var scene = new SceneFixture();

@@ -142,6 +142,31 @@ public sealed class VehicleBodyTests
         Assert.True(MathF.Abs(Yaw(car)) > 20f, $"the car has turned (yaw {Yaw(car)})");
     }
 
+    [Theory]
+    [InlineData(12f)]  // right
+    [InlineData(-12f)] // left
+    public void ADriverSteeringTheWheelsItselfKeepsItsAngleThroughTheCarControllersMove(float degrees)
+    {
+        var (scene, car) = Settled();
+        using var _ = scene;
+        car.steerByWheels = true;
+        var controller = car.GetComponent<CarController>()!;
+        foreach (var w in car.wheels)
+            if (w.steers) w.steerAngle = degrees;
+
+        for (int i = 0; i < 200; i++)
+        {
+            // The traffic drive calls Move with no steering every frame; the wheels must keep their angle.
+            controller.Move(0.4f, 0f, 0f, 0f);
+            scene.Step();
+        }
+
+        Assert.All(car.wheels, w => Assert.Equal(w.steers ? degrees : 0f, w.steerAngle));
+        Assert.Equal(degrees, car.steerAngle);
+        Assert.Equal(MathF.Sign(degrees), MathF.Sign(Yaw(car)));
+        Assert.True(MathF.Abs(Yaw(car)) > 20f, $"the car has turned toward its wheels (yaw {Yaw(car)})");
+    }
+
     [Fact]
     public void TheSameInputsTwiceGiveTheSameDrive()
     {

@@ -22,7 +22,8 @@ internal sealed class PanelRun : IDisposable
         ContentCatalog.RegisterAll();
         DriveScene.Terrain("Terrain2");
         GameManager.LampuOn = false;
-        run = new GameplayRun("Jakarta", "Bandung").Start();
+        // No traffic: the panel's tests look at the panel, and a car spawned mid-measure is not its allocation.
+        run = new GameplayRun("Jakarta", "Bandung", () => Engine.Storage.PreferenceStore.SetString(PrefKeys.Traffic, "None")).Start();
         // The loading overlay covers the screen, and takes the taps, until the terrain is in.
         Assert.True(run.WaitForTerrain(), "the start terrain came in");
     }
