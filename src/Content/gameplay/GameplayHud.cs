@@ -67,6 +67,7 @@ public static partial class GameplayHud
         gm.PanelSembunyi = hideable.AddComponent<CanvasGroup>();
 
         var pedals = Pedals(hideable);
+        TeloletButton(gm, hideable, buttons);
         gm.KontrolSetirKiri = WheelControls(gm, hideable, pedals, buttons);
         gm.KontrolTombol = ButtonControls(gm, hideable, pedals, buttons);
 

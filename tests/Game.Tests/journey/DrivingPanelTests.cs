@@ -193,7 +193,8 @@ public sealed class DrivingPanelTests
             p.Wears(gm.LampuDepan), p.Wears(gm.LampuBelakang), p.Wears(gm.LampuBelakangG), p.Wears(gm.LampuRetingKiri),
             p.Wears(gm.LampuRetingKanan), p.Wears(gm.StroboLamp), gm.LampuJauh!.activeSelf, gm.LampuNyalaBelakang!.activeSelf,
             gm.PanelMap!.activeSelf, gm.PanelKontrol!.activeSelf, gm.PanelSembunyi!.alpha, GameManager.LampuOn,
-            p.Button("TombolGigiSetir").GetComponent<HandBreak>()!.ReverseGear);
+            p.Button("TombolGigiSetir").GetComponent<HandBreak>()!.ReverseGear,
+            SceneObject.FindWithTag(TeloletHorn.Tag)?.GetComponent<TeloletHorn>()?.sounding);
     }
 
     public static TheoryData<int> KeyRows()
