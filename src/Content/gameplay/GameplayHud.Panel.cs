@@ -40,6 +40,7 @@ public static partial class GameplayHud
         new(KeyCode.P, "P", "Rem parkir", false, "TombolParkir"),
         new(KeyCode.Y, "Y", "Maju / mundur (D / R)", false, "TombolGigiSetir", "TombolGigiTombol"),
         new(KeyCode.T, "T", "Klakson telolet (tahan)", true, "TombolTelolet"),
+        new(KeyCode.K, "K", "Cruise control (pasang / lepas)", false, "TombolCruise"),
         new(KeyCode.M, "M", "Peta (buka / tutup)", false, "TombolMap", "TombolTutupMap"),
         new(KeyCode.Tab, "Tab", "Sembunyikan kontrol", false, "TombolSembunyi"),
         new(KeyCode.F, "F", "Naikkan penumpang", false, "ButtonBukaPintu"),

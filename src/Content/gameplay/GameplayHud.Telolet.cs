@@ -41,4 +41,25 @@ public static partial class GameplayHud
         Led(b, () => horn.sounding);
         return horn;
     }
+
+    /// <summary>
+    /// The cruise button left of the telolet horn: sets the cruise control at the speed the bus goes now
+    /// and lets it go again; its light shows it holding, and the held speed is written on it.
+    /// </summary>
+    static void CruiseButton(GameManager gm, SceneObject parent, Dictionary<string, Button> buttons)
+    {
+        var bg = Box("TombolCruise", parent.transform, Card, 16f, shadow: true, blocks: true).Edged();
+        bg.BottomRight(470f, 184f, new(96f, 56f));
+        var b = bg.gameObject.AddComponent<Button>();
+        b.targetGraphic = bg;
+        var text = Label("Teks", bg.transform, "CRUISE", 13f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter);
+        text.Fill();
+        Label("Tombol", bg.transform, KeyLabel("TombolCruise"), 10f, new Color(0.55f, 0.6f, 0.7f, 0.9f), FontStyle.Bold, TextAnchor.MiddleRight)
+            .TopRight(6f, 3f, new(30f, 13f));
+        buttons["TombolCruise"] = b;
+        OnClick(gm, b, gm.TombolCruise);
+        Led(b, () => gm.isCruise);
+        var readout = bg.gameObject.AddComponent<CruiseReadout>();
+        (readout.gameManager, readout.label) = (gm, text);
+    }
 }

@@ -68,6 +68,7 @@ public static partial class GameplayHud
 
         var pedals = Pedals(hideable);
         TeloletButton(gm, hideable, buttons);
+        CruiseButton(gm, hideable, buttons);
         gm.KontrolSetirKiri = WheelControls(gm, hideable, pedals, buttons);
         gm.KontrolTombol = ButtonControls(gm, hideable, pedals, buttons);
 
