@@ -350,6 +350,31 @@ public sealed class DrivingPanelTests
     }
 
     [Fact]
+    public void DrivingFromTheKeysFadesTheWheelAndPedalsWhichStillTakeTheirKeysAndAClickBringsThemBack()
+    {
+        using var p = new PanelRun();
+        var compact = SceneObject.FindObjectOfType<Content.Gameplay.CompactControls>()!;
+        var gear = p.Button("TombolGigiSetir");
+        var groups = compact.groups.Select(g => g!).ToArray();
+        Assert.Equal(3, groups.Length);
+        Assert.False(compact.compact, "the screen starts with the controls shown");
+
+        p.KeyDown(KeyCode.UpArrow);
+        p.KeyUp(KeyCode.UpArrow);
+        Assert.True(compact.compact);
+        Assert.All(groups, g => Assert.True(g.alpha == 0f && !g.blocksRaycasts, $"{g.name} has made way for the road"));
+        bool reverse = gear.GetComponent<HandBreak>()!.ReverseGear;
+        p.Key(KeyCode.Y);
+        p.scene.StepSeconds(0.5f);
+        Assert.NotEqual(reverse, gear.GetComponent<HandBreak>()!.ReverseGear);
+
+        p.scene.input.Click(new Vector2(640f, 360f));
+        p.scene.Step(2);
+        Assert.False(compact.compact, "a click brings the controls back");
+        Assert.All(groups, g => Assert.True(g.alpha == 1f && g.blocksRaycasts, $"{g.name} is back"));
+    }
+
+    [Fact]
     public void AVehicleWithoutFittingsLeavesThePanelNothingToActOn()
     {
         using var d = new DriveScene().Start();
