@@ -30,10 +30,16 @@ public sealed class CompactControls : Component
 
     static bool DrivenFromKeysOrPad()
     {
+        // A key pressed, not merely down: one held since before the drive began is not the driver's choice.
         foreach (var k in DrivingKeys)
-            if (Input.GetKey(k)) return true;
+            if (Input.GetKeyDown(k)) return true;
         var pad = Input.gamepad;
-        return pad.StickX() != 0f || pad.Throttle() != 0f || (pad.connected && pad.button[GamepadState.HandbrakeButton]);
+        if (!pad.connected) return false;
+        // The stick or a button: some pads report their triggers at rest as half pressed.
+        if (MathF.Abs(pad.StickX()) > 0.3f) return true;
+        for (int i = 0; i < GamepadState.ButtonCount; i++)
+            if (pad.Pressed(i)) return true;
+        return false;
     }
 
     public void Show(bool compactNow)

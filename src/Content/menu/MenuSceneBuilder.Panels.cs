@@ -29,7 +29,7 @@ public static partial class MenuSceneBuilder
         Row(t, ref y, "Lalu lintas", PrefKeys.Traffic, false,
             ("Sepi", "Low", menu.TrafficLow, false), ("Sedang", "Medium", menu.TrafficMedium, true), ("Ramai", "High", menu.TrafficHigh, false));
         Row(t, ref y, "Waktu", PrefKeys.DayNight, true,
-            ("Siang", "0", () => menu.daynight(0), true), ("Malam", "1", () => menu.daynight(1), false));
+            ("Siang", "0", () => menu.daynight(0), true), ("Senja", "2", () => menu.daynight(2), false), ("Malam", "1", () => menu.daynight(1), false));
         static Action Scale(int percent) => () => PreferenceStore.SetInt(PrefKeys.UiScale, percent);
         Row(t, ref y, "Skala layar", PrefKeys.UiScale, true,
             ("80 %", "80", Scale(80), false), ("100 %", "100", Scale(100), true), ("125 %", "125", Scale(125), false), ("150 %", "150", Scale(150), false));
