@@ -8,7 +8,7 @@ using LintasJawa.Game.Journey;
 namespace LintasJawa.Bench;
 
 /// <summary>
-/// A whole drive headless: the gameplay scene, the start terrain, the autopilot along the map's road,
+/// A whole drive headless: the gameplay scene, the start terrain, the autopilot along the map's roads,
 /// every terrain switch on the way, to the finish zone. It uses the terrain scenes registered in the
 /// content under their names; "--test-terrains" stands in the test library's terrains for any missing.
 /// "--window" draws the same drive in a window (at "--quality Low|Medium|High", Medium unless told) with
@@ -24,7 +24,7 @@ namespace LintasJawa.Bench;
 public sealed class DriveBench : IBenchmarkCase
 {
     public string Name => "drive";
-    public string Description => "drive --from Jakarta --to Bandung [--traffic Low|Medium|High|None] [--daynight 0|1|2] [--window [--quality Medium] [--no-merge|--merge-ab]] [--slow MS] [--seconds S] [--test-terrains]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
+    public string Description => "drive --from Jakarta --to Bandung (any two of the eight cities, by road) [--traffic Low|Medium|High|None] [--daynight 0|1|2] [--window [--quality Medium] [--no-merge|--merge-ab]] [--slow MS] [--seconds S] [--test-terrains]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
 
     static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
     static readonly FramePhase[] Phases = Enum.GetValues<FramePhase>();
@@ -155,6 +155,8 @@ public sealed class DriveBench : IBenchmarkCase
         int slowFrames = 0, slowInSwitch = 0;
         int switchFrames = 0, loadWaitFrames = 0, darkFrames = 0;
         double longestSwitch = 0;
+        var perSwitch = new List<(string from, string to, double ms)>();
+        bool inSwitch = false;
         long steadyBytes = 0;
         int steadyFrames = 0;
         var clock = new Stopwatch();
@@ -188,15 +190,18 @@ public sealed class DriveBench : IBenchmarkCase
             // Switching cameras on and off for a measurement is the benchmark's doing, not the game's.
             bool counted = steady && !measuringTargets && !measuringMinimap;
             long before = counted ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            int gcBefore = GC.CollectionCount(2), gc0Before = GC.CollectionCount(0);
             var preloadBefore = gm.preload;
             clock.Restart();
             pilot.Drive(body);
             run.Step();
             clock.Stop();
+            // A slow frame that held a collection is the collector's, whatever phase it fell in.
+            string collected = GC.CollectionCount(2) > gcBefore ? ", gen-2 collection" : GC.CollectionCount(0) > gc0Before ? ", gen-0/1 collection" : "";
             double ms = clock.Elapsed.TotalMilliseconds;
             // A frame that began building the next terrain, began the switch or reached the finish
             // belongs with those, not with the road.
-            if (gm.preload != preloadBefore || !gm.loadingSekali || run.vehicle?.Finish == true) { steady = false; counted = false; }
+            if (gm.preload != preloadBefore || !gm.loadingSekali || run.vehicle?.Finish == true) (steady, counted) = (false, false);
             if (counted)
             {
                 steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -236,7 +241,7 @@ public sealed class DriveBench : IBenchmarkCase
                 slowLedBy[led]++;
                 var split = new double[Phases.Length];
                 for (int p = 0; p < Phases.Length; p++) split[p] = timings.Milliseconds(Phases[p]);
-                slowest.Add((ms, i, switching ? "switch" : settle > 0 ? "after a switch" : preloading ? "building ahead" : "road", split));
+                slowest.Add((ms, i, (switching ? "switch" : settle > 0 ? "after a switch" : preloading ? "building ahead" : "road") + collected, split));
                 if (slowest.Count > 40)
                 {
                     slowest.Sort((a, b) => b.ms.CompareTo(a.ms));
@@ -252,9 +257,13 @@ public sealed class DriveBench : IBenchmarkCase
             if (switching || !gm.loadingSekali)
             {
                 longestSwitch = Math.Max(longestSwitch, ms);
+                if (!inSwitch) perSwitch.Add((gm.terrainName, gm.nextScene, 0));
+                inSwitch = true;
+                perSwitch[^1] = perSwitch[^1] with { ms = Math.Max(perSwitch[^1].ms, ms) };
                 settle = 120;
             }
-            else if (settle > 0) settle--;
+            else inSwitch = false;
+            if (!inSwitch && settle > 0) settle--;
             if (run.vehicle?.Finish == true)
             {
                 arrived = true;
@@ -300,6 +309,11 @@ public sealed class DriveBench : IBenchmarkCase
         report.Metric("drive.allocated_per_frame", steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0, "bytes");
         report.Metric("drive.longest_switch_frame", longestSwitch, "ms");
         report.Metric("drive.switch_frames", switchFrames, "");
+        for (int s = 0; s < perSwitch.Count; s++)
+        {
+            report.Metric($"drive.switch_{s + 1}_longest_frame", perSwitch[s].ms, "ms");
+            report.Note($"switch {s + 1}: {perSwitch[s].from} to {perSwitch[s].to}");
+        }
         report.Metric("drive.switch_load_wait", loadWaitFrames / 60.0, "s");
         report.Metric("drive.switch_dark", darkFrames / 60.0, "s");
         if (quality != null)
@@ -364,16 +378,20 @@ public sealed class DriveBench : IBenchmarkCase
         }
     }
 
-    /// <summary>The regions the route's road passes through, in order.</summary>
+    /// <summary>The regions the route's roads pass through, in order.</summary>
     static List<string> TerrainsOnTheWay(JavaMap map, string from, string to)
     {
-        var road = map.roads.Find(r => (r.from == from && r.to == to) || (r.from == to && r.to == from));
         var names = new List<string> { Cities.StartTerrain(from) };
-        if (road == null) return names;
-        foreach (var p in road.Samples(20f))
+        var route = RoadRoute.Between(map, from, to);
+        if (route == null) return names;
+        for (int i = 1; i < route.Count; i++)
         {
-            var region = map.RegionAt(p)?.name;
-            if (region != null && !names.Contains(region)) names.Add(region);
+            float seg = Vector2.Distance(route[i - 1], route[i]);
+            for (float d = 0; d <= seg; d += 20f)
+            {
+                var region = map.RegionAt(Vector2.Lerp(route[i - 1], route[i], seg > 0 ? d / seg : 0f))?.name;
+                if (region != null && !names.Contains(region)) names.Add(region);
+            }
         }
         return names;
     }

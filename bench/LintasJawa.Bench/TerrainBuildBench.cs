@@ -13,16 +13,18 @@ namespace LintasJawa.Bench;
 public sealed class TerrainBuildBench : IBenchmarkCase
 {
     public string Name => "terrain-build";
-    public string Description => "build time (total and longest frame) and peak memory of each built terrain";
+    public string Description => "build time (total and longest frame), peak memory, triangles and objects of each built terrain, and each against the first two";
 
     public void Run(BenchOptions options, BenchReport report)
     {
         ContentCatalog.RegisterAll();
         // A first build warms the code paths up, so the figures are the build's and not the JIT's.
         Build("Terrain2", out _);
+        var all = new Dictionary<string, Figures>();
         foreach (var name in TerrainCatalog.BuiltScenes)
         {
             var figures = Build(name, out var scene);
+            all[name] = figures;
             string key = "terrain-build." + name;
             report.Metric(key + ".wall_clock", figures.totalMs, "ms");
             report.Metric(key + ".frames", figures.frames, "");
@@ -34,6 +36,19 @@ public sealed class TerrainBuildBench : IBenchmarkCase
             report.Metric(key + ".meshes", figures.meshes, "");
             report.Metric(key + ".triangles_distinct", figures.distinctTriangles, "");
             report.Metric(key + ".objects", figures.objects, "");
+        }
+
+        // Each terrain against the larger of the first two (Jakarta's and Bandung's) in this same run:
+        // 1 or less means it is no bigger nor slower to build than they are.
+        if (!all.TryGetValue("Terrain2", out var jakarta) || !all.TryGetValue("Terrain11", out var bandung)) return;
+        foreach (var (name, f) in all)
+        {
+            string key = "terrain-build." + name + ".of_first_two";
+            report.Metric(key + ".wall_clock", f.totalMs / Math.Max(jakarta.totalMs, bandung.totalMs), "x");
+            report.Metric(key + ".longest_frame", f.longestMs / Math.Max(jakarta.longestMs, bandung.longestMs), "x");
+            report.Metric(key + ".gc_heap_peak", (double)f.heapPeak / Math.Max(jakarta.heapPeak, bandung.heapPeak), "x");
+            report.Metric(key + ".triangles_distinct", (double)f.distinctTriangles / Math.Max(jakarta.distinctTriangles, bandung.distinctTriangles), "x");
+            report.Metric(key + ".objects", (double)f.objects / Math.Max(jakarta.objects, bandung.objects), "x");
         }
     }
 

@@ -1,4 +1,5 @@
 using LintasJawa.Content.Map;
+using LintasJawa.Content.Terrain;
 using LintasJawa.Engine.Input;
 using LintasJawa.Engine.Physics;
 
@@ -49,22 +50,20 @@ public sealed class Autopilot
         stopAt = length;
     }
 
-    /// <summary>Along the map's road from <paramref name="from"/> to <paramref name="to"/> (either way round), at the land's height.</summary>
+    /// <summary>
+    /// Along the map's roads from <paramref name="from"/> to <paramref name="to"/>: the shortest chain of
+    /// roads between the two cities, laid end to end through the cities on the way, on the road surface.
+    /// </summary>
     public static Autopilot ForRoute(JavaMap map, string from, string to)
     {
-        var road = map.roads.Find(r => r.from == from && r.to == to);
-        bool reverse = false;
-        if (road == null)
-        {
-            road = map.roads.Find(r => r.from == to && r.to == from);
-            reverse = true;
-        }
-        if (road == null) throw new ArgumentException($"The map has no road between {from} and {to}.");
-        var points = road.path.Select(p => new Vector2(p.X, -p.Y)).ToList();
-        if (reverse) points.Reverse();
-        var shape = TerrainShape.For(map);
-        return new Autopilot(points, w => shape.Height(new Vector2(w.X, -w.Y)));
+        var route = RoadRoute.Between(map, from, to)
+            ?? throw new ArgumentException($"The map has no way by road from {from} to {to}.");
+        var points = route.Select(p => new Vector2(p.X, -p.Y)).ToList();
+        return new Autopilot(points, w => RoadLayout.SurfaceAt(map, new Vector2(w.X, -w.Y)).Y);
     }
+
+    /// <summary>Metres along this road of the point nearest <paramref name="mapPoint"/> (a map point: x east, z south).</summary>
+    public float AlongNear(Vector2 mapPoint) => Project(new Vector2(mapPoint.X, -mapPoint.Y), 0f, length, out _);
 
     /// <summary>The world point <paramref name="distance"/> metres along the road, on the ground, and the road's heading there.</summary>
     public (Vector3 position, Vector3 forward) PoseAt(float distance)
@@ -80,6 +79,7 @@ public sealed class Autopilot
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
         body.Teleport(position + new Vector3(0f, 0.2f, 0f), rotation);
         body.velocity = forward * (speedKmh / 3.6f);
+        distanceAlong = distance;
         stopped = false;
     }
 
@@ -88,7 +88,11 @@ public sealed class Autopilot
     {
         var t = vehicle.transform;
         var at = new Vector2(t.position.X, t.position.Z);
-        distanceAlong = Project(at, out float side);
+        // Near where it was last: a road that comes back past itself must not pull the pilot ahead or back.
+        // A vehicle moved far (a terrain switch, a test's shortcut) is found again along the whole road.
+        float along = Project(at, distanceAlong - 150f, distanceAlong + 600f, out float side);
+        if (side > 60f) along = Project(at, 0f, length, out side);
+        distanceAlong = along;
         offRoad = side;
         float speed = vehicle.speed;
 
@@ -112,7 +116,7 @@ public sealed class Autopilot
         float steer = Math.Clamp(delta / MathF.Max(1f, vehicle.maxSteerAngle), -1f, 1f);
 
         // Cruise, then a braking curve that ends at the stopping point.
-        float target = cruiseKmh / 3.6f;
+        float target = SafeSpeedAt(distanceAlong);
         float curve = MathF.Sqrt(2f * comfortableDeceleration * MathF.Max(0f, remaining - 1f));
         target = MathF.Min(target, curve);
         float traffic = TrafficLimit(vehicle);
@@ -170,6 +174,34 @@ public sealed class Autopilot
         return MathF.Sqrt(2f * comfortableDeceleration * 1.5f * MathF.Max(0f, nearest - trafficGap));
     }
 
+    /// <summary>How hard it plans to corner, m/s² sideways: a bus leans, so gently.</summary>
+    public float cornering = 1.6f;
+
+    /// <summary>
+    /// The speed (m/s) it holds at <paramref name="distance"/>: the cruise, or less where a bend ahead
+    /// (a hairpin, a junction in town) needs slowing for, braking to it at the planned deceleration.
+    /// </summary>
+    public float SafeSpeedAt(float distance)
+    {
+        float cruise = cruiseKmh / 3.6f;
+        float best = cruise;
+        const float step = 5f, reach = 160f;
+        for (float d = 0f; d <= reach; d += step)
+        {
+            float at = distance + d;
+            if (at > length) break;
+            var (_, before) = At(at - step);
+            var (_, after) = At(at + step);
+            float turn = MathF.Acos(Math.Clamp(Vector2.Dot(before, after), -1f, 1f));
+            float curvature = turn / (2f * step);
+            if (curvature < 1e-4f) continue;
+            float bend = MathF.Max(MathF.Sqrt(cornering / curvature), 3f);
+            float allowed = MathF.Sqrt(bend * bend + 2f * comfortableDeceleration * d);
+            if (allowed < best) best = allowed;
+        }
+        return best;
+    }
+
     /// <summary>Lets go of every axis.</summary>
     public static void Release()
     {
@@ -188,12 +220,13 @@ public sealed class Autopilot
         return (_path[i - 1] + dir * (distance - _along[i - 1]), dir);
     }
 
-    float Project(Vector2 p, out float side)
+    float Project(Vector2 p, float fromAlong, float toAlong, out float side)
     {
         float best = float.MaxValue, bestAlong = 0f;
         side = 0f;
         for (int i = 1; i < _path.Length; i++)
         {
+            if (_along[i] < fromAlong || _along[i - 1] > toAlong) continue;
             var a = _path[i - 1];
             var ab = _path[i] - a;
             float len2 = ab.LengthSquared();

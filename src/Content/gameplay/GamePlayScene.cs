@@ -5,6 +5,7 @@ using LintasJawa.Content.Map;
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
+using LintasJawa.Engine.Storage;
 using LintasJawa.Game.Cameras;
 using LintasJawa.Game.Journey;
 using LintasJawa.Game.World;
@@ -74,6 +75,14 @@ public static class GamePlayScene
         gm.TrafficHight = TrafficSets.Build(TrafficSets.High, JavaMap.Island);
         yield return null;
 
+        // The desktop's stand-in interstitial is built the first time it shows, which would be under the
+        // first terrain switch, in one frame; built here, the scene's load carries it.
+        if (Game.Ads.ApiAds.isEditor)
+        {
+            Templates.Load(Game.Ads.AdsSamplerController.InterstitialLandscape);
+            yield return null;
+        }
+
         GameplayHud.Build(gm, rig);
         JourneyPanels.Build(gm);
         FinishFilm(gm, view);
@@ -84,10 +93,18 @@ public static class GamePlayScene
     }
 
     /// <summary>Where each city's marker stands: on the city's road end, at the land's height, facing down its first road.</summary>
-    public static (Vector3 position, Vector3 forward) MarkerPose(JavaMap map, string city)
+    public static (Vector3 position, Vector3 forward) MarkerPose(JavaMap map, string city) => MarkerPose(map, city, null);
+
+    /// <summary>
+    /// As <see cref="MarkerPose(JavaMap, string)"/>, but facing down the first road of the way to
+    /// <paramref name="toward"/> when the roads lead there, so a drive starts pointing toward its destination.
+    /// </summary>
+    public static (Vector3 position, Vector3 forward) MarkerPose(JavaMap map, string city, string? toward)
     {
         var data = map.City(city) ?? throw new ArgumentException($"The map has no city {city}.", nameof(city));
         var position = MapSpace.OnGround(map, data.position);
+        if (toward != null && RoadRoute.Between(map, city, toward) is { Count: >= 2 } way)
+            return (position, Vector3.Normalize(MapSpace.DirectionToWorld(Vector2.Normalize(way[1] - way[0]))));
         var forward = Vector3.UnitZ;
         foreach (var road in map.roads)
         {
@@ -104,11 +121,14 @@ public static class GamePlayScene
 
     static void BuildMarkers(GameManager gm, JavaMap map)
     {
+        // The origin's marker faces the way to the stored destination; the others only give a place.
+        string origin = Cities.Origin(PreferenceStore.GetString(PrefKeys.KotaAsal));
+        string destination = Cities.Destination(PreferenceStore.GetString(PrefKeys.KotaTujuan));
         var parent = new SceneObject("Kota").transform;
         Transform Marker(string city)
         {
             var o = new SceneObject(city, parent);
-            var (position, forward) = MarkerPose(map, city);
+            var (position, forward) = MarkerPose(map, city, city == origin ? destination : null);
             o.transform.position = position;
             o.transform.LookAt(position + forward);
             return o.transform;

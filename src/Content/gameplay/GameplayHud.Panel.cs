@@ -40,13 +40,15 @@ public static partial class GameplayHud
         new(KeyCode.P, "P", "Rem parkir", false, "TombolParkir"),
         new(KeyCode.Y, "Y", "Maju / mundur (D / R)", false, "TombolGigiSetir", "TombolGigiTombol"),
         new(KeyCode.T, "T", "Klakson telolet (tahan)", true, "TombolTelolet"),
-        new(KeyCode.K, "K", "Cruise control (pasang / lepas)", false, "TombolCruise"),
+        new(KeyCode.U, "U", "Cruise control (pasang / lepas)", false, "TombolCruise"),
         new(KeyCode.M, "M", "Peta (buka / tutup)", false, "TombolMap", "TombolTutupMap"),
         new(KeyCode.Tab, "Tab", "Sembunyikan kontrol", false, "TombolSembunyi"),
         new(KeyCode.F, "F", "Naikkan penumpang", false, "ButtonBukaPintu"),
         new(KeyCode.G, "G", "Muat barang", false, "ButtonPickup"),
         new(KeyCode.Comma, ",", "Lihat ke kiri (kamera sopir, tahan)", true, "TombolLihatKiri"),
         new(KeyCode.Period, ".", "Lihat ke kanan (kamera sopir, tahan)", true, "TombolLihatKanan"),
+        new(KeyCode.J, "J", "Teleport (video)", false, "TombolTeleport"),
+        new(KeyCode.K, "K", "Teleport (200 koin)", false, "TombolTeleportBayar"),
         new(KeyCode.N, "N", "Turun / naik bus (jalan kaki)", false, "TombolJalanKaki"),
     ];
 

@@ -11,12 +11,12 @@ namespace LintasJawa.Content.Gameplay;
 public static partial class GameplayHud
 {
     /// <summary>Size of the rear-view mirror's picture: wide and low, as a mirror is.</summary>
-    public const int SpionWidth = 400, SpionHeight = 120;
+    public const int SpionWidth = 200, SpionHeight = 120;
 
     /// <summary>
     /// The views: a row of buttons under the lamp panel (next view, driver's seat, chase, orbit), the
     /// look-left and look-right buttons either side of the screen (<see cref="CameraController.CameraLooks"/>),
-    /// and the rear-view mirror top centre: the object tagged "Spion" is this on-screen mirror, with the
+    /// and the rear-view mirror on the right of the windscreen: the object tagged "Spion" is this on-screen mirror, with the
     /// camera on the driver's mirror arm drawing into it. Both show only in the driver's view.
     /// </summary>
     static void Views(GameManager gm, SceneObject top, SceneObject kontrol, Dictionary<string, Button> buttons, CameraController rig)
@@ -25,19 +25,19 @@ public static partial class GameplayHud
         Button View(SceneObject parent, string name, string text, float right, Action handler, Func<bool> showing)
         {
             var b = PanelButton(parent, buttons, name, null, "", Vector2.Zero, size);
-            b.GetComponent<Image>()!.TopRight(right, 322f, size);
+            b.GetComponent<Image>()!.TopRight(right, 414f, size);
             Label("Teks", b.transform, text, 10f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
             OnClick(gm, b, handler);
             Led(b, showing);
             return b;
         }
-        // A row under the lamp panel, clear of the top banner, beside the button that steps out of the bus.
-        var next = View(top, "TombolKamera", "KAMERA", 76f, rig.NextCameraMode, () => false);
+        // A row under the teleport buttons (under the lamp panel), clear of the top banner, the mirror and the gear switch.
+        var next = View(top, "TombolKamera", "KAMERA", 90f, rig.NextCameraMode, () => false);
         Label("Tombol", next.transform, "C", 10f, new Color(0.55f, 0.6f, 0.7f, 0.9f), FontStyle.Bold, TextAnchor.MiddleRight)
             .TopRight(6f, 3f, new(30f, 13f));
-        View(top, "TombolSopir", "SOPIR", 136f, rig.CameraSopir, () => rig.mode == ModeEnum.Driver);
-        View(top, "TombolIkuti", "IKUTI", 196f, rig.CameraFollow, () => rig.mode == ModeEnum.Follow);
-        View(top, "TombolOrbit", "ORBIT", 256f, rig.CameraOrbit, () => rig.mode == ModeEnum.Orbit);
+        View(top, "TombolSopir", "SOPIR", 150f, rig.CameraSopir, () => rig.mode == ModeEnum.Driver);
+        View(top, "TombolIkuti", "IKUTI", 210f, rig.CameraFollow, () => rig.mode == ModeEnum.Follow);
+        View(top, "TombolOrbit", "ORBIT", 270f, rig.CameraOrbit, () => rig.mode == ModeEnum.Orbit);
 
         var looks = Layer("CameraLooks", kontrol.transform);
         var turn = new SceneObject("CamRotate").AddComponent<CamRotate>();
@@ -54,8 +54,9 @@ public static partial class GameplayHud
 
         var rt = new RenderTexture(SpionWidth, SpionHeight, "Spion");
         var frame = Box("Spion", kontrol.transform, new Color(0.06f, 0.07f, 0.09f, 0.96f), 22f, shadow: true, blocks: true);
-        // Under the route label (52 high), over the sky of the windscreen.
-        frame.AtTop(0.5f, 60f, new(SpionWidth + 16f, SpionHeight + 16f)).BelowBanner();
+        // Where the driver's-side mirror hangs in the windscreen, under the view buttons and clear of the
+        // radio under the route label and of the gauges.
+        frame.TopRight(360f, 384f, new(SpionWidth + 16f, SpionHeight + 16f));
         frame.gameObject.tag = "Spion";
         var glass = Raw("SpionKaca", frame.transform, rt);
         glass.Fill(8f);
@@ -64,7 +65,7 @@ public static partial class GameplayHud
         var mirror = new SceneObject("SpionCamera");
         var cam = mirror.AddComponent<Engine.Rendering.Camera>();
         // A mirror this size shows little past a few hundred metres; the short far plane keeps its draw list short.
-        (cam.targetTexture, cam.fieldOfView, cam.nearClipPlane, cam.farClipPlane) = (rt, 28f, 0.2f, 150f);
+        (cam.targetTexture, cam.fieldOfView, cam.nearClipPlane, cam.farClipPlane) = (rt, 34f, 0.2f, 150f);
         // What the main camera leaves out (the minimap's and the city map's own worlds) the mirror and
         // the 360 screen leave out too.
         int world = rig.GetComponent<Engine.Rendering.Camera>()?.cullingMask ?? cam.cullingMask;

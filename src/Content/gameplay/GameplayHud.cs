@@ -78,10 +78,11 @@ public static partial class GameplayHud
 
         TopButtons(gm, top, buttons);
         Screens(gm, kontrol, buttons);
-        Media(gm, kontrol, buttons);
         Views(gm, top, kontrol, buttons, rig);
+        Media(gm, kontrol, buttons);
         var angkot = DoorButtons(gm, hideable, buttons);
         LampButtons(gm, hideable, buttons);
+        TeleportButtons(gm, hideable, buttons);
         Cluster(gm, hideable, buttons);
         StopButtons(gm, kontrol, buttons, angkot);
         CityMap(gm, buttons);

@@ -4,5 +4,5 @@ namespace LintasJawa.Content.Gameplay;
 public enum PanelIcon
 {
     Headlight, HighBeam, BrakeLamp, ReversingLamp, SignalLeft, SignalRight, Hazard, Strobe, Wiper,
-    Door, Hatch, Flap, Parking, Map, HideControls, Home, Close, Passenger, Cargo,
+    Door, Hatch, Flap, Parking, Map, HideControls, Home, Close, Passenger, Cargo, Teleport,
 }

@@ -206,6 +206,12 @@ public static class PanelIcons
                 p.Erase(Line(new(-0.72f, -0.72f), new(0.72f, 0.72f), 0.34f));
                 p.Fill(Line(new(-0.72f, -0.72f), new(0.72f, 0.72f), 0.13f));
                 break;
+            case PanelIcon.Teleport:
+                // A map pin over the ring it lands in.
+                p.Fill(Union(Circle(new(0f, -0.36f), 0.44f), Polygon(new(-0.38f, -0.14f), new(0.38f, -0.14f), new(0f, 0.5f))));
+                p.Erase(Circle(new(0f, -0.36f), 0.17f));
+                p.Fill(q => MathF.Abs(Vector2.Distance(new(q.X, (q.Y - 0.62f) * 2.6f), Vector2.Zero) - 0.62f) - 0.16f);
+                break;
             case PanelIcon.Home:
                 p.Fill(Polygon(new(0f, -0.82f), new(0.86f, -0.04f), new(-0.86f, -0.04f)));
                 p.Fill(Box(new(-0.56f, -0.12f), new(0.56f, 0.74f), 0.05f));

@@ -81,6 +81,15 @@ public sealed class RegionData
     public float hills { get; set; }
     public int seed { get; set; }
 
+    /// <summary>What the region's land is like beyond the common rice and villages: "coast", "royal", "port", "highland", "east"; empty for the plain look.</summary>
+    public string look { get; set; } = "";
+
+    /// <summary>
+    /// Volcanoes on the region's skyline: x, z and the cone's scale. Cameras draw only so far, so the
+    /// cones stand a few hundred metres from the roads, small enough to clear them, hazed by the fog.
+    /// </summary>
+    public List<float[]> volcanoes { get; set; } = new();
+
     /// <summary>Half-open on the far sides, so a point on a shared edge belongs to one region only.</summary>
     public bool Contains(Vector2 p) => p.X >= minX && p.X < maxX && p.Y >= minZ && p.Y < maxZ;
 

@@ -73,14 +73,10 @@ public static class MapCheck
             else if (place.at < 0 || place.at > road.Length) faults.Add($"a {place.kind} at {place.at} m lies beyond road {road.id} ({road.Length:0} m)");
             if (!PlaceKinds.Contains(place.kind)) faults.Add($"unknown place kind {place.kind}");
         }
+        PlaceFaults(map, faults);
+        TownFaults(map, faults);
 
-        foreach (var zone in SwitchZones.For(map))
-        {
-            if (zone.placement == null)
-                faults.Add($"the switch zone from {zone.from} to {zone.to} on {zone.road} has no placement point");
-            else if (map.RegionAt(zone.placement.Value)?.name != zone.to)
-                faults.Add($"the switch zone from {zone.from} to {zone.to} on {zone.road} places the vehicle outside {zone.to}");
-        }
+        SwitchZoneFaults(map, faults);
 
         foreach (var city in map.cities)
             foreach (var region in map.regions)
@@ -91,6 +87,89 @@ public static class MapCheck
                 if (edge < SwitchZones.ZoneBefore * 3) faults.Add($"city {city.name} is only {edge:0} m from the edge of {region.name}");
             }
         return faults;
+    }
+
+    /// <summary>How far apart two places on one road must be, so their zones and scenery never overlap.</summary>
+    public const float PlaceSpacing = 100f;
+
+    /// <summary>How far a place must stay from a switch zone: a bus stopping there would be sent on.</summary>
+    public const float PlaceFromZone = 80f;
+
+    /// <summary>How far inside its region a placement point must lie, clear of the walls and the zones of the other edges.</summary>
+    public const float PlacementInside = 40f;
+
+    static void PlaceFaults(JavaMap map, List<string> faults)
+    {
+        var zones = SwitchZones.For(map).ToList();
+        foreach (var group in map.places.GroupBy(p => p.road))
+        {
+            var road = map.Road(group.Key);
+            if (road == null) continue;
+            var sorted = group.OrderBy(p => p.at).ToList();
+            for (int i = 1; i < sorted.Count; i++)
+                if (sorted[i].at - sorted[i - 1].at < PlaceSpacing)
+                    faults.Add($"the {sorted[i - 1].kind} at {sorted[i - 1].at} m and the {sorted[i].kind} at {sorted[i].at} m on {road.id} are closer than {PlaceSpacing:0} m");
+            foreach (var place in sorted)
+            {
+                var point = road.At(place.at).point;
+                if (map.RegionAt(point) == null) faults.Add($"the {place.kind} at {place.at} m on {road.id} lies in no region");
+                foreach (var zone in zones)
+                    if (Vector2.Distance(zone.zone, point) < PlaceFromZone)
+                    {
+                        faults.Add($"the {place.kind} at {place.at} m on {road.id} lies by the switch zone from {zone.from} to {zone.to}");
+                        break;
+                    }
+            }
+        }
+    }
+
+    /// <summary>A lit junction must stand this near a city: its town's main crossing.</summary>
+    public const float TownLights = 300f;
+
+    /// <summary>Every region with a city has bus stops and cargo points on its roads, and every city a lit junction in town.</summary>
+    static void TownFaults(JavaMap map, List<string> faults)
+    {
+        var at = map.places.Select(p => (p.kind, point: map.Road(p.road) is { } r ? r.At(p.at).point : (Vector2?)null))
+            .Where(p => p.point != null).Select(p => (p.kind, point: p.point!.Value)).ToList();
+        foreach (var region in map.regions.Where(r => map.cities.Any(c => r.Contains(c.position))))
+            foreach (var kind in new[] { "busStop", "cargo" })
+                if (!at.Any(p => p.kind == kind && region.Contains(p.point)))
+                    faults.Add($"region {region.name} has no {kind} on its roads");
+        foreach (var city in map.cities)
+            if (!at.Any(p => p.kind == "lights" && Vector2.Distance(p.point, city.position) < TownLights))
+                faults.Add($"city {city.name} has no lights within {TownLights:0} m");
+    }
+
+    /// <summary>
+    /// Every road crossing a region edge has a zone each way; each zone lies in the region it leaves and
+    /// puts the vehicle well inside the region it enters, away from that region's edges and zones.
+    /// </summary>
+    static void SwitchZoneFaults(JavaMap map, List<string> faults)
+    {
+        var zones = SwitchZones.For(map).ToList();
+        foreach (var zone in zones)
+        {
+            string name = $"the switch zone from {zone.from} to {zone.to} on {zone.road}";
+            if (map.RegionAt(zone.zone)?.name != zone.from) faults.Add($"{name} lies outside {zone.from}");
+            if (!zones.Any(z => z.road == zone.road && z.from == zone.to && z.to == zone.from && Vector2.Distance(z.zone, zone.zone) < SwitchZones.ZoneBefore * 2 + 1f))
+                faults.Add($"{name} has no zone leading back");
+            if (zone.placement is not Vector2 place)
+            {
+                faults.Add($"{name} has no placement point");
+                continue;
+            }
+            var target = map.RegionAt(place);
+            if (target?.name != zone.to)
+            {
+                faults.Add($"{name} places the vehicle outside {zone.to}");
+                continue;
+            }
+            float inside = MathF.Min(MathF.Min(place.X - target.minX, target.maxX - place.X), MathF.Min(place.Y - target.minZ, target.maxZ - place.Y));
+            if (inside < PlacementInside) faults.Add($"{name} places the vehicle only {inside:0} m inside {zone.to}");
+            foreach (var other in zones.Where(z => z.from == zone.to))
+                if (Vector2.Distance(other.zone, place) < (SwitchZones.PlaceAfter - SwitchZones.ZoneBefore) / 2f)
+                    faults.Add($"{name} places the vehicle into the zone from {other.from} to {other.to} on {other.road}");
+        }
     }
 
     static bool Overlap(RegionData a, RegionData b) =>

@@ -37,6 +37,7 @@ public sealed class TerrainShape
         (5200f, 3900f, 22f, 1500f),   // the hills along the south road
         (9200f, 4300f, 14f, 900f),    // toward the volcano behind Yogyakarta
         (14300f, 4700f, 34f, 1400f),  // Malang's bowl
+        (14260f, 3900f, 26f, 380f),   // the shoulder the hairpins climb north of Malang
         (17000f, 5000f, 20f, 1300f),  // the east
     };
 

@@ -92,6 +92,8 @@ public static class CityMapPanel
         pilih.KotaTujuan = tujuan;
         pilih.klikSound = KitSounds.Click;
         pilih.falseSound = MenuSounds.Refuse;
+        pilih.canStartFrom = DrivableRoutes.CanStartFrom;
+        pilih.canDrive = DrivableRoutes.CanDrive;
         pick.onItemPick.AddListener(pilih.SelectCity);
 
         var view = root.AddComponent<CityMapView>();

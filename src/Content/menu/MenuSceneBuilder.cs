@@ -71,6 +71,7 @@ public static partial class MenuSceneBuilder
             if (b.name is "TombolTutup" or "TombolSelesai") b.onClick.AddListener(menu.TombolHome);
         menu.CanvasMap = map;
         menu.MapCamera = FindInScene(scene, CityMapWorld.CameraName);
+        menu.canDrive = DrivableRoutes.CanDriveStored;
 
         menu.Shop = Shop(canvas, menu);
         menu.konfirmasibus = ConfirmPurchase(canvas, menu);

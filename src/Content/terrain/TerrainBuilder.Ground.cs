@@ -156,6 +156,7 @@ public sealed partial class TerrainBuilder
             land = Color.Lerp(green, TerrainLook.Jungle, wild);
         }
         if (town > 0f) land = Color.Lerp(land, TerrainLook.TownGround, town * 0.7f);
+        if (Look.Length > 0) land = RegionalGround(p, land, sea, town, rough);
         if (sea > -45f) land = Color.Lerp(land, TerrainLook.Sand, Math.Clamp((sea + 45f) / 20f, 0f, 1f));
         if (height < TerrainShape.SeaLevel) land = Color.Lerp(TerrainLook.Sand, new Color(0.45f, 0.50f, 0.42f), Math.Clamp(-height / 3f, 0f, 1f));
 

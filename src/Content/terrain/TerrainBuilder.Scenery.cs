@@ -29,6 +29,7 @@ public sealed partial class TerrainBuilder
                 bool coastal = _shape.SeaDepth(point) > -350f;
                 bool highland = _shape.BaseHeight(point) > 20f;
 
+                if (!village) placed += RegionalFields(root, point, right, half, d);
                 foreach (float side in new[] { -1f, 1f })
                 {
                     if (village)
@@ -36,20 +37,25 @@ public sealed partial class TerrainBuilder
                         placed += Village(root, point, dir, right, side, half, d, nextVillage);
                         continue;
                     }
-                    if (_random.Value() < 0.55f)
+                    if (_random.Value() < (Look == "east" ? 0.75f : 0.55f))
                     {
                         float off = half + _random.Range(5f, 38f);
                         var p = point + right * (side * off) + dir * _random.Range(-4f, 4f);
-                        string kind = Vegetation(coastal, highland);
+                        string kind = RegionalRoadside(p, far: false) ?? Vegetation(coastal, highland);
                         if (Place(kind, p, _random.Range(0f, 360f), root, 2.5f)) placed++;
                     }
-                    if (_random.Value() < 0.3f)
+                    if (Look == "port" && ((int)(d / 9f)) % 4 == 0 && Vector2.Distance(point, PortCity) < 1800f)
+                    {
+                        PortWarehouses(root, point, right, half);
+                        continue;
+                    }
+                    if (_random.Value() < (Look == "east" ? 0.45f : 0.3f))
                     {
                         // Farther out, thinner: the trees on the fields' edges and the hills.
                         float off = half + _random.Range(45f, 260f);
                         var p = point + right * (side * off) + dir * _random.Range(-4f, 4f);
                         string kind = _random.Value() < 0.12f && _shape.Height(p) - _shape.BaseHeight(p) < 1f
-                            ? RoadsideKit.RiceHut : Vegetation(coastal, highland);
+                            ? RoadsideKit.RiceHut : RegionalRoadside(p, far: true) ?? Vegetation(coastal, highland);
                         if (Place(kind, p, _random.Range(0f, 360f), root, 3f)) placed++;
                     }
                 }
@@ -132,8 +138,8 @@ public sealed partial class TerrainBuilder
     /// <summary>A volcano or two standing back from the road, where the region is hilly enough to have them.</summary>
     void Horizon()
     {
-        if (_region.hills < 0.3f) return;
         var root = new SceneObject("Gunung", _scenery).transform;
+        if (MappedVolcanoes(root) || _region.hills < 0.3f) return;
         int count = 0;
         for (int attempt = 0; attempt < 40 && count < 2; attempt++)
         {

@@ -35,17 +35,21 @@ public sealed partial class TerrainBuilder
             Vector2 Local(float along, float across) => city.position + dir * along + right * across;
 
             var town = new SceneObject("Kota " + city.name, _towns).transform;
+            // The port city's streets are two lanes each way.
+            float streetHalf = Look == "port" ? StreetHalf * 2f : StreetHalf;
             var streets = new List<(Vector2 a, Vector2 b)>();
             foreach (var (a0, c0, a1, c1) in TownStreets)
                 streets.Add((Local(a0, c0), Local(a1, c1)));
-            foreach (var (a, b) in streets) _paved.Add((a, b, StreetHalf + Sidewalk));
+            foreach (var (a, b) in streets) _paved.Add((a, b, streetHalf + Sidewalk));
             int n = 0;
             foreach (var (a, b) in streets)
             {
                 var path = new[] { a, b };
                 var stations = RoadStations.Along(path, 0f, Vector2.Distance(a, b), 10f);
-                LayRoad($"{city.name} street {n++}", stations, StreetHalf, Sidewalk, RoadLayout.StreetLift, 1, town, TerrainLook.Sidewalk);
+                LayRoad($"{city.name} street {n++}", stations, streetHalf, Sidewalk, RoadLayout.StreetLift, Look == "port" ? 2 : 1, town, TerrainLook.Sidewalk);
             }
+            // Left of the first road where the block is free, else right of it.
+            if (!Landmark(city.name, Local(LandmarkAlong, -LandmarkAcross), dir, town)) Landmark(city.name, Local(LandmarkAlong, LandmarkAcross), dir, town);
             yield return null;
 
             // Buildings along both sides of every street, facing it; a mosque and a petrol station per town.
@@ -67,7 +71,7 @@ public sealed partial class TerrainBuilder
                             kind = roll < 0.4f ? RoadsideKit.House : roll < 0.75f ? RoadsideKit.Shop : roll < 0.93f ? RoadsideKit.Warung : RoadsideKit.Tree2;
                         }
                         float depth = kind == RoadsideKit.Mosque ? 6f : kind == RoadsideKit.Shop ? 4.5f : 3.5f;
-                        var p = a + along * d + side * s * (StreetHalf + Sidewalk + 1.5f + depth);
+                        var p = a + along * d + side * s * (streetHalf + Sidewalk + 1.5f + depth);
                         if (ClearanceFromPaving(p) < depth + 0.5f) continue;
                         if (kind == RoadsideKit.Mosque) mosque = true;
                         RoadsidePieces.Place(kind, OnGround(p), Facing(-side * s), buildings);
@@ -75,7 +79,7 @@ public sealed partial class TerrainBuilder
                 // Street lamps along the kerb.
                 for (float d = 12f; d < length - 5f; d += 32f)
                 {
-                    var p = a + along * d + side * (StreetHalf + Sidewalk - 0.4f);
+                    var p = a + along * d + side * (streetHalf + Sidewalk - 0.4f);
                     if (ClearanceFromPaving(p) < -Sidewalk + 0.2f) continue;
                     RoadsidePieces.Place(RoadsideKit.LampPost, OnGround(p), Facing(-side), buildings);
                 }

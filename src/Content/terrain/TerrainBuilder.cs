@@ -51,6 +51,7 @@ public sealed partial class TerrainBuilder
         _towns = new SceneObject("Towns").transform;
         _places = new SceneObject("Places").transform;
         _scenery = new SceneObject("Scenery").transform;
+        RegisterRegionKit();
         FindStretches();
         yield return 0.01f;
 
@@ -60,6 +61,7 @@ public sealed partial class TerrainBuilder
         yield return BuildRoads(0.5f, 0.6f);
         yield return BuildTowns();
         yield return BuildJunctions();
+        yield return BuildHarbours();
         yield return 0.7f;
         yield return BuildPlaces();
         yield return 0.75f;
@@ -67,6 +69,8 @@ public sealed partial class TerrainBuilder
         BuildTeleportPoints();
         BuildCinematicPoints();
         BuildSwitchZones();
+        yield return 0.96f;
+        yield return BuildEdges();
         yield return 1f;
     }
 

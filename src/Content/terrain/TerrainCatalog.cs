@@ -12,7 +12,7 @@ public static class TerrainCatalog
     public static IReadOnlyList<string> SceneNames => MapCheck.RegionNames;
 
     /// <summary>The terrains built so far; each further region is one more name here.</summary>
-    public static readonly IReadOnlyList<string> BuiltScenes = new[] { "Terrain2", "Terrain11" };
+    public static readonly IReadOnlyList<string> BuiltScenes = new[] { "Terrain2", "Terrain11", "Terrain5", "Terrain13", "Terrain7", "Terrain15", "Terrain16" };
 
     /// <summary>How far the marker stands from the city's point, along its first road, so it is on the asphalt and not at the road's very end.</summary>
     public const float MarkerAlongRoad = 10f;

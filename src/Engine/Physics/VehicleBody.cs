@@ -147,6 +147,15 @@ public sealed partial class VehicleBody : Component, IPhysicsSubStep
         _lastImpactTime = float.NegativeInfinity;
     }
 
+    /// <summary>
+    /// Stops every wheel turning. A vehicle put somewhere else at rest would otherwise land on wheels
+    /// still spinning at its old speed and be pushed off by them.
+    /// </summary>
+    public void StopWheels()
+    {
+        foreach (var wheel in _wheels) wheel.angularVelocity = 0f;
+    }
+
     /// <summary>Looks up the wheels below the vehicle again (after wheels were added or removed).</summary>
     public void FindWheels()
     {

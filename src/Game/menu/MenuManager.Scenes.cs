@@ -1,5 +1,7 @@
 using System.Collections;
+using LintasJawa.Engine.Storage;
 using LintasJawa.Game.Ads;
+using LintasJawa.Game.Journey;
 
 namespace LintasJawa.Game.Menu;
 
@@ -19,9 +21,21 @@ public sealed partial class MenuManager
         PlayAudio();
     }
 
-    /// <summary>Starts the drive with the stored vehicle and route.</summary>
+    /// <summary>Whether the stored route can be driven; every route can when nobody set it.</summary>
+    public Func<string, string, bool>? canDrive;
+
+    /// <summary>
+    /// Starts the drive with the stored vehicle and route. A stored route that cannot be driven (kept
+    /// from a build with other roads) opens the city map to choose another instead.
+    /// </summary>
     public void TombolPlay()
     {
+        if (canDrive != null && !canDrive(PreferenceStore.GetString(PrefKeys.KotaAsal), PreferenceStore.GetString(PrefKeys.KotaTujuan)))
+        {
+            Pesan(PilihKota.MsgNoRoute);
+            TombolMap();
+            return;
+        }
         TombolLoading();
         StartCoroutine(LoadScene(PlayScene));
     }

@@ -11,7 +11,9 @@ namespace LintasJawa.Game.Menu;
 /// destination, then the origin again. A tap on the city already shown for the other end is refused
 /// with <see cref="falseSound"/> and does not advance the alternation; choosing the same city again for
 /// the same end is accepted. Each accepted tap shows the name and stores it under "KotaAsal" or
-/// "KotaTujuan". The comparison is with the shown texts, exact and case-sensitive.
+/// "KotaTujuan". The comparison is with the shown texts, exact and case-sensitive. A city that no drive
+/// can start from, or a destination the shown origin has no drivable way to, is refused the same way
+/// with the toast <see cref="MsgNoRoute"/>, so the map never offers a route that cannot be driven.
 /// </summary>
 public sealed class PilihKota : Component
 {
@@ -39,6 +41,15 @@ public sealed class PilihKota : Component
     /// <summary>Played when the tapped city is the other end of the route.</summary>
     [RequiredField] public AudioClip? falseSound;
 
+    /// <summary>Shown when the tapped city would make a route that cannot be driven.</summary>
+    public const string MsgNoRoute = "Rute ini belum bisa dilalui";
+
+    /// <summary>Whether a drive can start from a city; every city can when nobody set it.</summary>
+    public Func<string, bool>? canStartFrom;
+
+    /// <summary>Whether the drive from the first city to the second can be driven; every pair can when nobody set it.</summary>
+    public Func<string, string, bool>? canDrive;
+
     protected override void Start()
     {
         audioSource = GetComponent<AudioSource>();
@@ -58,6 +69,11 @@ public sealed class PilihKota : Component
                 PlayAudioFalse();
                 return;
             }
+            if (canStartFrom != null && !canStartFrom(city))
+            {
+                Refuse();
+                return;
+            }
             if (KotaAsal != null) KotaAsal.text = city;
             clicIndikatorTujuandOnce = true;
             IndikatorAsal?.SetActive(false);
@@ -72,6 +88,11 @@ public sealed class PilihKota : Component
                 PlayAudioFalse();
                 return;
             }
+            if (canDrive != null && KotaAsal != null && !canDrive(KotaAsal.text, city))
+            {
+                Refuse();
+                return;
+            }
             if (KotaTujuan != null) KotaTujuan.text = city;
             clicIndikatorTujuandOnce = false;
             IndikatorAsal?.SetActive(true);
@@ -79,6 +100,12 @@ public sealed class PilihKota : Component
             PreferenceStore.SetString(PrefKeys.KotaTujuan, city);
             PlayAudio();
         }
+    }
+
+    void Refuse()
+    {
+        PlayAudioFalse();
+        MenuManager.Pesan(MsgNoRoute);
     }
 
     public void PlayAudio() => audioSource?.PlayOneShot(klikSound);

@@ -41,6 +41,16 @@ public sealed class JavaMapTests
         "the switch zone from Terrain2 to Terrain5 on r has no placement point")]
     [InlineData("""{"cities":[],"regions":[{"name":"Terrain2","minX":0,"minZ":0,"maxX":100,"maxZ":100}],"roads":[],"places":[{"kind":"busStop","road":"nowhere","at":5}]}""",
         "a busStop names unknown road nowhere")]
+    [InlineData("""{"cities":[{"name":"Jakarta","x":500,"z":500,"region":"Terrain2"}],"regions":[{"name":"Terrain2","minX":0,"minZ":0,"maxX":1000,"maxZ":1000}],"roads":[{"id":"r","from":"Jakarta","to":"Jakarta","points":[[500,500],[900,500]]}],"places":[{"kind":"busStop","road":"r","at":100},{"kind":"lights","road":"r","at":350}]}""",
+        "region Terrain2 has no cargo on its roads")]
+    [InlineData("""{"cities":[{"name":"Jakarta","x":500,"z":500,"region":"Terrain2"}],"regions":[{"name":"Terrain2","minX":0,"minZ":0,"maxX":1000,"maxZ":1000}],"roads":[{"id":"r","from":"Jakarta","to":"Jakarta","points":[[500,500],[900,500]]}],"places":[{"kind":"busStop","road":"r","at":100},{"kind":"lights","road":"r","at":350}]}""",
+        "city Jakarta has no lights within 300 m")]
+    [InlineData("""{"cities":[],"regions":[{"name":"Terrain2","minX":0,"minZ":0,"maxX":1000,"maxZ":100}],"roads":[{"id":"r","from":"A","to":"B","points":[[0,50],[900,50]]}],"places":[{"kind":"busStop","road":"r","at":300},{"kind":"cargo","road":"r","at":350}]}""",
+        "the busStop at 300 m and the cargo at 350 m on r are closer than 100 m")]
+    [InlineData("""{"cities":[],"regions":[{"name":"Terrain2","minX":0,"minZ":0,"maxX":500,"maxZ":100},{"name":"Terrain5","minX":500,"minZ":0,"maxX":1000,"maxZ":100}],"roads":[{"id":"r","from":"A","to":"B","points":[[50,50],[950,50]]}],"places":[{"kind":"lights","road":"r","at":430}]}""",
+        "the lights at 430 m on r lies by the switch zone from Terrain2 to Terrain5")]
+    [InlineData("""{"cities":[],"regions":[{"name":"Terrain2","minX":0,"minZ":0,"maxX":500,"maxZ":1000},{"name":"Terrain5","minX":500,"minZ":0,"maxX":1000,"maxZ":1000}],"roads":[{"id":"r","from":"A","to":"B","points":[[50,50],[450,50],[560,10],[900,10]]}]}""",
+        "the switch zone from Terrain2 to Terrain5 on r places the vehicle only")]
     public void TheCheckNamesEachFault(string json, string expected)
     {
         var faults = MapCheck.Faults(JavaMap.Parse(json));

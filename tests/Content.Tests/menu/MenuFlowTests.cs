@@ -90,10 +90,11 @@ public sealed class MenuFlowTests
         Assert.Null(run.menu);
         Assert.Equal("Semarang - Solo", gm.Rute!.text);
 
-        // Semarang's terrain is not built yet: the drive goes on on flat ground at the start marker.
+        // The drive starts on Semarang's own terrain, at its marker.
         Assert.True(run.scene.StepUntil(() => gm.terrainReady, 600));
-        Assert.True(run.scene.Logged("Terrain 'Terrain5' could not be loaded"));
-        Assert.NotNull(SceneObject.Find("StandInGround"));
+        Assert.True(Scenes.IsLoaded("Terrain5"), "Semarang's terrain is loaded");
+        Assert.False(run.scene.Logged("Terrain 'Terrain5' could not be loaded"));
+        Assert.Null(SceneObject.Find("StandInGround"));
         Assert.StartsWith(BusDesigns.Minibus.name, gm.player!.name);
         Assert.True(Vector3.Distance(gm.Semarang!.position, gm.player.transform.position) < 5f);
 

@@ -9,9 +9,10 @@ public sealed class TerrainSceneTests
 {
     static readonly JavaMap Map = JavaMap.Island;
 
+    public static TheoryData<string> Terrains => new(TerrainCatalog.BuiltScenes);
+
     [Theory]
-    [InlineData("Terrain2")]
-    [InlineData("Terrain11")]
+    [MemberData(nameof(Terrains))]
     public void ItBuildsOverSeveralFramesWithOneTeleportAndOneCinematicParent(string terrain)
     {
         using var fixture = new SceneFixture(1f / 60);
@@ -43,8 +44,7 @@ public sealed class TerrainSceneTests
     }
 
     [Theory]
-    [InlineData("Terrain2")]
-    [InlineData("Terrain11")]
+    [MemberData(nameof(Terrains))]
     public void SwitchZonesLeadToTheNeighbourAndPlaceTheVehicleOutsideItsZones(string terrain)
     {
         var placements = new List<(string next, Vector3 at)>();
@@ -90,8 +90,7 @@ public sealed class TerrainSceneTests
     }
 
     [Theory]
-    [InlineData("Terrain2")]
-    [InlineData("Terrain11")]
+    [MemberData(nameof(Terrains))]
     public void BusStopsAndCargoPointsHaveTheirSignZoneAndTheirContent(string terrain)
     {
         using var fixture = new SceneFixture(1f / 60);
@@ -156,8 +155,7 @@ public sealed class TerrainSceneTests
     }
 
     [Theory]
-    [InlineData("Terrain2")]
-    [InlineData("Terrain11")]
+    [MemberData(nameof(Terrains))]
     public void NoSceneryStandsOnARoad(string terrain)
     {
         using var fixture = new SceneFixture(1f / 60);
@@ -174,9 +172,18 @@ public sealed class TerrainSceneTests
         }
     }
 
+    public static TheoryData<string, string> Cities
+    {
+        get
+        {
+            var data = new TheoryData<string, string>();
+            foreach (var c in Map.cities) data.Add(c.region, c.name);
+            return data;
+        }
+    }
+
     [Theory]
-    [InlineData("Terrain2", "Jakarta")]
-    [InlineData("Terrain11", "Bandung")]
+    [MemberData(nameof(Cities))]
     public void FlagsWaveBesideEachTownGatewayOffTheRoad(string terrain, string city)
     {
         using var fixture = new SceneFixture(1f / 60);

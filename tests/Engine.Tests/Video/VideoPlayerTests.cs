@@ -11,14 +11,14 @@ public sealed class VideoPlayerTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     /// <summary>Steps frames (the decoder runs on its own clock) until the condition holds or real time runs out.</summary>
-    static bool StepUntil(SceneFixture scene, Func<bool> condition, double seconds = 20)
+    static bool StepUntil(SceneFixture scene, Func<bool> condition, double seconds = 20, bool realTime = false)
     {
         var limit = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())
         {
             if (DateTime.UtcNow > limit) return false;
             scene.Step();
-            Thread.Sleep(2);
+            Thread.Sleep(realTime ? 20 : 2);
         }
         return true;
     }
@@ -74,9 +74,12 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.Equal(held, player.frame);
         Assert.Equal(at, player.time);
 
+        // The first new picture after resuming must follow the held one: a restart would show an early
+        // picture first. The game clock is held to real time here so a busy machine's slow decoder cannot
+        // make the clock run ahead and skip pictures.
         player.Play();
-        Assert.True(StepUntil(scene, () => player.frame > held));
-        Assert.True(player.frame < held + 5, "resuming goes on from the paused picture, not from the start or far ahead");
+        Assert.True(StepUntil(scene, () => player.frame != held, realTime: true));
+        Assert.True(player.frame > held && player.frame < held + 5, $"resumed at picture {player.frame} after holding {held}");
         Assert.True(player.time > at);
     }
 

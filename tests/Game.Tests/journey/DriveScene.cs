@@ -13,7 +13,7 @@ namespace LintasJawa.Game.Tests.Journey;
 /// </summary>
 internal sealed class DriveScene : IDisposable
 {
-    public readonly SceneFixture scene = new();
+    public readonly SceneFixture scene;
     public GameManager gm = null!;
     public readonly SceneObject wheelSet, buttonSet, low, medium, high, overlay;
     public readonly SceneObject vehicleTemplate;
@@ -22,8 +22,10 @@ internal sealed class DriveScene : IDisposable
     /// <summary>How often each terrain builder ran.</summary>
     public static readonly Dictionary<string, int> Builds = new();
 
-    public DriveScene(string origin = "Jakarta", string destination = "Bandung", bool vehicleHasSpawnManager = true)
+    /// <param name="scene">A running fixture to build in (one that carries other test state); a new one otherwise.</param>
+    public DriveScene(string origin = "Jakarta", string destination = "Bandung", bool vehicleHasSpawnManager = true, SceneFixture? scene = null)
     {
+        this.scene = scene ?? new SceneFixture();
         Builds.Clear();
         Content.Ads.AdsTemplates.RegisterAll(); // the desktop's placeholder interstitial
         PreferenceStore.SetInt(PrefKeys.Currency, 1000);

@@ -201,10 +201,11 @@ public sealed class DrivingPanelTests
     {
         var rows = new TheoryData<int>();
         for (int i = 0; i < GameplayHud.Keys.Length; i++)
-            // The stop buttons show only at a stop, the rear-door button only on an angkot, the look
-            // buttons only in the driver's seat (the camera rig's tests work those), the cruise only on the
-            // move (its own tests work it).
-            if (GameplayHud.Keys[i].key is not (KeyCode.F or KeyCode.G or KeyCode.Alpha5 or KeyCode.Comma or KeyCode.Period or KeyCode.K)) rows.Add(i);
+            // The stop buttons show only at a stop, the rear-door button only on an angkot; the teleport
+            // keys move the bus on a terrain with teleport points, driven in the teleport tests; the look
+            // buttons show only in the driver's seat (the camera rig's tests work those); the cruise
+            // holds only on the move (its own tests work it).
+            if (GameplayHud.Keys[i].key is not (KeyCode.F or KeyCode.G or KeyCode.Alpha5 or KeyCode.J or KeyCode.K or KeyCode.U or KeyCode.Comma or KeyCode.Period)) rows.Add(i);
         return rows;
     }
 

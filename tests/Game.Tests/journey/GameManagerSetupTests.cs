@@ -155,15 +155,24 @@ public sealed class GameManagerSetupTests
     [Fact]
     public void AMissingTerrainSceneLeavesFlatGroundToDriveOn()
     {
-        using var d = new DriveScene("Surabaya", "Malang").Start(); // nothing registered as Terrain7
-        Assert.True(d.scene.StepUntil(() => d.gm.terrainReady, 600));
-        Assert.True(d.scene.Logged("Terrain 'Terrain7' could not be loaded"));
-        Assert.False(d.overlay.activeSelf);
-        var body = d.player!.GetComponent<RigidBody>()!;
-        Assert.False(body.isKinematic);
-        d.scene.StepSeconds(3f);
-        Assert.InRange(body.transform.position.Y, -0.5f, 1.5f); // resting on the stand-in ground, not falling
-        Assert.True(d.gm.screenFade!.color.a <= 0f);
+        // Every city's terrain is built, so Surabaya's is made to fail for this drive and given back after.
+        Scenes.Register("Terrain7", _ => throw new InvalidDataException("no terrain here"));
+        try
+        {
+            using var d = new DriveScene("Surabaya", "Malang").Start();
+            Assert.True(d.scene.StepUntil(() => d.gm.terrainReady, 600));
+            Assert.True(d.scene.Logged("Terrain 'Terrain7' could not be loaded"));
+            Assert.False(d.overlay.activeSelf);
+            var body = d.player!.GetComponent<RigidBody>()!;
+            Assert.False(body.isKinematic);
+            d.scene.StepSeconds(3f);
+            Assert.InRange(body.transform.position.Y, -0.5f, 1.5f); // resting on the stand-in ground, not falling
+            Assert.True(d.gm.screenFade!.color.a <= 0f);
+        }
+        finally
+        {
+            Content.Terrain.TerrainCatalog.Register("Terrain7");
+        }
     }
 
     [Fact]

@@ -37,14 +37,16 @@ internal static class MediaRig
     static Text Label(SceneFixture scene, string name) => scene.Spawn(name).AddComponent<Text>();
 
     /// <summary>Steps frames with a little real time between them (decoders run on their own threads).</summary>
-    public static bool StepUntil(SceneFixture scene, Func<bool> condition, double seconds = 20)
+    /// <remarks>With <paramref name="realTime"/> each frame waits as long as a 50 Hz frame lasts, so the game clock cannot
+    /// run ahead of a decoder slowed by a busy machine and make it skip pictures.</remarks>
+    public static bool StepUntil(SceneFixture scene, Func<bool> condition, double seconds = 20, bool realTime = false)
     {
         var limit = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())
         {
             if (DateTime.UtcNow > limit) return false;
             scene.Step();
-            Thread.Sleep(1);
+            Thread.Sleep(realTime ? 20 : 1);
         }
         return true;
     }

@@ -67,7 +67,7 @@ public sealed class VideoManagerTests : IDisposable
         scene.Step(50);
         Assert.Equal(held, player.videoPlayer.frame);
         player.PlayPause();
-        Assert.True(MediaRig.StepUntil(scene, () => player.videoPlayer.frame > held));
+        Assert.True(MediaRig.StepUntil(scene, () => player.videoPlayer.frame != held, realTime: true));
         Assert.InRange(player.videoPlayer.frame, held + 1, held + 4);
     }
 

@@ -22,6 +22,23 @@ public sealed class MenuLeavingTests
         }
     }
 
+    [Theory]
+    [InlineData("Jakarta", "Bandung", true)]
+    [InlineData("Jakarta", "Semarang", false)] // no drivable way: the map opens to choose another
+    public void PlayStartsOnlyARouteThatCanBeDriven(string from, string to, bool plays)
+    {
+        using var rig = new MenuRig(0).Open();
+        rig.menu.canDrive = (a, b) => (a, b) == ("Jakarta", "Bandung");
+        LintasJawa.Engine.Storage.PreferenceStore.SetString(LintasJawa.Game.Journey.PrefKeys.KotaAsal, from);
+        LintasJawa.Engine.Storage.PreferenceStore.SetString(LintasJawa.Game.Journey.PrefKeys.KotaTujuan, to);
+
+        rig.menu.TombolPlay();
+
+        Assert.Equal(plays, rig.loading.activeSelf);
+        Assert.Equal(!plays, rig.map.activeSelf);
+        if (!plays) Assert.Equal(PilihKota.MsgNoRoute, Toast.current);
+    }
+
     [Fact]
     public void PlayShowsTheInterstitialAndTheLoadingPanelAndTheBarFollowsTheLoad()
     {

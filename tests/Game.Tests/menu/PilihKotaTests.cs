@@ -133,4 +133,25 @@ public sealed class PilihKotaTests
         Assert.Equal(("Jakarta", "Bandung", "asal"), (picker.asal.text, picker.tujuan.text, picker.next));
         Assert.False(PreferenceStore.HasKey(PrefKeys.KotaAsal), "nothing is stored");
     }
+
+    [Theory]
+    // next end, tapped -> sound, origin shown, destination shown, next end after
+    [InlineData("asal", "Semarang", "salah", "Jakarta", "Bandung", "asal")]     // no drive starts there: refused, the turn stays
+    [InlineData("asal", "Solo", "klik", "Solo", "Bandung", "tujuan")]
+    [InlineData("tujuan", "Surabaya", "salah", "Jakarta", "Bandung", "tujuan")] // no drivable way from Jakarta: refused
+    [InlineData("tujuan", "Solo", "klik", "Jakarta", "Solo", "asal")]
+    public void ACityThatMakesNoDrivableRouteIsRefusedWithAToast(string next, string tap, string sound, string asal, string tujuan, string nextAfter)
+    {
+        using var scene = new SceneFixture();
+        var picker = new Picker(scene, "Jakarta", "Bandung", destinationNext: next == "tujuan");
+        picker.pilih.canStartFrom = city => city != "Semarang";
+        picker.pilih.canDrive = (from, to) => to != "Surabaya";
+
+        Assert.Equal(sound, picker.Tap(tap));
+
+        Assert.Equal((asal, tujuan, nextAfter), (picker.asal.text, picker.tujuan.text, picker.next));
+        bool refused = sound == "salah";
+        Assert.Equal(refused, !PreferenceStore.HasKey(next == "asal" ? PrefKeys.KotaAsal : PrefKeys.KotaTujuan));
+        if (refused) Assert.Equal(PilihKota.MsgNoRoute, Toast.current);
+    }
 }
