@@ -27,7 +27,7 @@ namespace LintasJawa.Bench;
 public sealed class DriveBench : IBenchmarkCase
 {
     public string Name => "drive";
-    public string Description => "drive --from Jakarta --to Bandung (any two of the eight cities, by road) [--traffic Low|Medium|High|None] [--window [--quality Medium] [--no-merge|--merge-ab]] [--slow MS] [--seconds S] [--test-terrains] [--life-ab]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
+    public string Description => "drive --from Jakarta --to Bandung (any two of the eight cities, by road) [--traffic Low|Medium|High|None] [--daynight 0|1|2] [--window [--quality Medium] [--no-merge|--merge-ab]] [--slow MS] [--seconds S] [--test-terrains] [--life-ab]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
 
     static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
     static readonly FramePhase[] Phases = Enum.GetValues<FramePhase>();
@@ -66,6 +66,8 @@ public sealed class DriveBench : IBenchmarkCase
         }
 
         string? traffic = options.Value("--traffic");
+        // "--daynight 0|1|2": the hour the drive is lit at (day, night, dusk), to weigh night lighting's cost.
+        int? hour = int.TryParse(options.Value("--daynight"), out var h) ? h : null;
         if (traffic is not (null or "Low" or "Medium" or "High" or "None"))
         {
             report.Fail($"unknown traffic density '{traffic}': Low, Medium, High or None");
@@ -121,7 +123,7 @@ public sealed class DriveBench : IBenchmarkCase
             if (captureDir != null)
                 foreach (var part in (options.Value("--capture-at") ?? "10,25,40").Split(','))
                     if (float.TryParse(part, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var at)) captures.Add(at);
-            Drive(report, pilot, from, to, window, windowed ? quality : null, traffic, slowMs, maxSeconds, captureDir, captures, options.Has("--no-merge"), options.Has("--merge-ab"));
+            Drive(report, pilot, from, to, window, windowed ? quality : null, traffic, slowMs, maxSeconds, captureDir, captures, options.Has("--no-merge"), options.Has("--merge-ab"), hour);
         }
         finally
         {
@@ -129,13 +131,14 @@ public sealed class DriveBench : IBenchmarkCase
         }
     }
 
-    static void Drive(BenchReport report, Autopilot pilot, string from, string to, WindowHost? window, string? quality, string? traffic, double slowMs, float maxSeconds,
-        string? captureDir, List<float> captureAt, bool noMerge, bool mergeAbAsked)
+    static void Drive(BenchReport report, Autopilot pilot, string from, string to, WindowHost? window, string? quality, string? traffic, double slowMs,
+        float maxSeconds, string? captureDir, List<float> captureAt, bool noMerge, bool mergeAbAsked, int? hour)
     {
         using var run = new GameplayRun(from, to, () =>
         {
             if (quality != null) PreferenceStore.SetString(PrefKeys.Graphic, quality);
             if (traffic != null) PreferenceStore.SetString(PrefKeys.Traffic, traffic);
+            if (hour != null) PreferenceStore.SetInt(PrefKeys.DayNight, hour.Value);
         }, window: window).Start();
         var gm = run.manager;
         var timings = run.runtime.timings;
@@ -213,8 +216,8 @@ public sealed class DriveBench : IBenchmarkCase
                 steadyFrames++;
             }
             frames.Add(ms);
-            watch?.Sample();
             targets?.After(ms);
+            watch?.Sample();
             minimap?.After(ms);
             if (steady && !measuringTargets && !measuringMinimap)
             {

@@ -1,7 +1,9 @@
+using LintasJawa.Content.Sounds;
 using LintasJawa.Engine.Animation;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Game.Cameras;
+using LintasJawa.Game.World;
 
 namespace LintasJawa.Content.Life;
 
@@ -83,6 +85,12 @@ public static class LifeKit
         capsule.center = new Vector3(0f, h * 0.5f, 0f);
         PersonFigure.Build(root.transform, look);
         root.AddComponent<Animator>().controller = PersonMotions.For(look.build);
+        // Children greet a telolet horn sounding near them.
+        if (look.build == PersonBuild.Child)
+        {
+            var cheer = root.AddComponent<TeloletCheer>();
+            cheer.cheer = KitSounds.ChildCheer;
+        }
         return root;
     }
 

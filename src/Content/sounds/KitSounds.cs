@@ -23,6 +23,10 @@ public static class KitSounds
         ("click", false, KitSoundBuilder.Click),
         ("bus_horn", false, KitSoundBuilder.BusHorn),
         ("ship_horn", false, KitSoundBuilder.ShipHorn),
+        ("telolet_1", true, () => KitSoundBuilder.Telolet(0)),
+        ("telolet_2", true, () => KitSoundBuilder.Telolet(1)),
+        ("telolet_3", true, () => KitSoundBuilder.Telolet(2)),
+        ("child_cheer", false, KitSoundBuilder.ChildCheer),
         ("coin", false, KitSoundBuilder.Coin),
         ("footsteps", false, KitSoundBuilder.Footsteps),
         ("mosque_call", false, KitSoundBuilder.MosqueCall),
@@ -62,6 +66,20 @@ public static class KitSounds
 
     /// <summary>Long low ferry horn, 4 s.</summary>
     public static AudioClip ShipHorn => Get("ship_horn");
+
+    /// <summary>How many telolet tunes the kit plays.</summary>
+    public const int TeloletTuneCount = 3;
+
+    /// <summary>Telolet tune <paramref name="tune"/> (0 .. 2), a melodic air-horn phrase looped while the horn is held.</summary>
+    public static AudioClip Telolet(int tune)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(tune);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(tune, TeloletTuneCount);
+        return Get("telolet_" + (tune + 1));
+    }
+
+    /// <summary>Children's "yay!": a few high voices gliding up and down together, 0.9 s.</summary>
+    public static AudioClip ChildCheer => Get("child_cheer");
 
     /// <summary>Bright two-note chime, 0.55 s.</summary>
     public static AudioClip Coin => Get("coin");
