@@ -21,11 +21,13 @@ namespace LintasJawa.Bench;
 /// at 10, 25 and 40 s of game time (or at "--capture-at 5,12,...") as QUALITY-SECONDSs.png; "--no-merge"
 /// draws every still renderer on its own, for comparing against merging them; "--merge-ab" alternates the
 /// two every half-second of the same drive and prints both frame rates and their ratio.
+/// "--life-ab" drives the start of the route with the terrains' people and animals and without them,
+/// in turn, and reports what they add to the headless frame (see <see cref="DriveLifeCost"/>).
 /// </summary>
 public sealed class DriveBench : IBenchmarkCase
 {
     public string Name => "drive";
-    public string Description => "drive --from Jakarta --to Bandung (any two of the eight cities, by road) [--traffic Low|Medium|High|None] [--window [--quality Medium] [--no-merge|--merge-ab]] [--slow MS] [--seconds S] [--test-terrains]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
+    public string Description => "drive --from Jakarta --to Bandung (any two of the eight cities, by road) [--traffic Low|Medium|High|None] [--daynight 0|1|2] [--window [--quality Medium] [--no-merge|--merge-ab]] [--slow MS] [--seconds S] [--test-terrains] [--life-ab]: arrival, game time, frame time (mean, p99), slow frames by phase, bytes per frame, switch frames";
 
     static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
     static readonly FramePhase[] Phases = Enum.GetValues<FramePhase>();
@@ -64,6 +66,8 @@ public sealed class DriveBench : IBenchmarkCase
         }
 
         string? traffic = options.Value("--traffic");
+        // "--daynight 0|1|2": the hour the drive is lit at (day, night, dusk), to weigh night lighting's cost.
+        int? hour = int.TryParse(options.Value("--daynight"), out var h) ? h : null;
         if (traffic is not (null or "Low" or "Medium" or "High" or "None"))
         {
             report.Fail($"unknown traffic density '{traffic}': Low, Medium, High or None");
@@ -84,6 +88,11 @@ public sealed class DriveBench : IBenchmarkCase
         }
         pilot.cruiseKmh = 70f;
         RouteSearchCost.Measure(report, pilot, from, to);
+        if (options.Has("--life-ab"))
+        {
+            DriveLifeCost.Run(report, from, to, float.TryParse(options.Value("--seconds"), System.Globalization.NumberStyles.Float, Inv, out var lifeSeconds) ? lifeSeconds : 40f);
+            return;
+        }
 
         bool windowed = options.Has("--window");
         string quality = options.Value("--quality") ?? "Medium";
@@ -114,7 +123,7 @@ public sealed class DriveBench : IBenchmarkCase
             if (captureDir != null)
                 foreach (var part in (options.Value("--capture-at") ?? "10,25,40").Split(','))
                     if (float.TryParse(part, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var at)) captures.Add(at);
-            Drive(report, pilot, from, to, window, windowed ? quality : null, traffic, slowMs, maxSeconds, captureDir, captures, options.Has("--no-merge"), options.Has("--merge-ab"));
+            Drive(report, pilot, from, to, window, windowed ? quality : null, traffic, slowMs, maxSeconds, captureDir, captures, options.Has("--no-merge"), options.Has("--merge-ab"), hour);
         }
         finally
         {
@@ -123,12 +132,13 @@ public sealed class DriveBench : IBenchmarkCase
     }
 
     static void Drive(BenchReport report, Autopilot pilot, string from, string to, WindowHost? window, string? quality, string? traffic, double slowMs,
-        float maxSeconds, string? captureDir, List<float> captureAt, bool noMerge, bool mergeAbAsked)
+        float maxSeconds, string? captureDir, List<float> captureAt, bool noMerge, bool mergeAbAsked, int? hour)
     {
         using var run = new GameplayRun(from, to, () =>
         {
             if (quality != null) PreferenceStore.SetString(PrefKeys.Graphic, quality);
             if (traffic != null) PreferenceStore.SetString(PrefKeys.Traffic, traffic);
+            if (hour != null) PreferenceStore.SetInt(PrefKeys.DayNight, hour.Value);
         }, window: window).Start();
         var gm = run.manager;
         var timings = run.runtime.timings;
@@ -206,8 +216,8 @@ public sealed class DriveBench : IBenchmarkCase
                 steadyFrames++;
             }
             frames.Add(ms);
-            watch?.Sample();
             targets?.After(ms);
+            watch?.Sample();
             minimap?.After(ms);
             if (steady && !measuringTargets && !measuringMinimap)
             {

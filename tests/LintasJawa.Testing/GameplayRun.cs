@@ -46,7 +46,7 @@ public sealed class GameplayRun : IDisposable
     {
         Scenes.Load("GamePlay");
         Step(2);
-        manager = SceneObject.FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("The gameplay scene has no GameManager.");
+        manager = SceneObject.FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("The gameplay scene has no GameManager. " + string.Join("\n", _scene?.logLines.TakeLast(8) ?? []));
         return this;
     }
 

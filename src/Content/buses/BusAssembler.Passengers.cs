@@ -43,5 +43,7 @@ internal static partial class BusAssembler
         t.gameObject.AddComponent<PenumpangManager>().pickupPoint = aboard.transform;
         var cargo = t.Find("CargoSlot") ?? throw new InvalidOperationException($"Bus '{t.name}' has no cargo slot ('CargoSlot').");
         t.gameObject.AddComponent<PickupManager>().pickupPoint = cargo;
+        t.gameObject.AddComponent<KapalManager>();
+        t.gameObject.AddComponent<FeaturedManager>();
     }
 }

@@ -57,6 +57,10 @@ public static class GamePlayScene
 
         var gm = new SceneObject("GameManager").AddComponent<GameManager>();
         rig.Cinematic.gameManager = gm;
+        // F6: the drive stops for a photograph; the shutter saves to the screenshots' album.
+        var photo = camera.AddComponent<PhotoMode>();
+        photo.shutter = camera.AddComponent<Game.Media.ScreenShot>();
+        photo.subject = () => gm.player != null && gm.player ? gm.player.transform : null;
         BuildMarkers(gm, JavaMap.Island);
         gm.StartPoint = StartMarker();
         gm.FinishPoint = FinishMarker();

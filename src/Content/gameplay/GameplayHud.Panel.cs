@@ -38,7 +38,9 @@ public static partial class GameplayHud
         new(KeyCode.Alpha4, "4", "Pintu bawah", false, "TombolPintuBawah"),
         new(KeyCode.Alpha5, "5", "Pintu belakang (angkot)", false, "TombolPintuBelakang"),
         new(KeyCode.P, "P", "Rem parkir", false, "TombolParkir"),
-        new(KeyCode.T, "T", "Maju / mundur (D / R)", false, "TombolGigiSetir", "TombolGigiTombol"),
+        new(KeyCode.Y, "Y", "Maju / mundur (D / R)", false, "TombolGigiSetir", "TombolGigiTombol"),
+        new(KeyCode.T, "T", "Klakson telolet (tahan)", true, "TombolTelolet"),
+        new(KeyCode.O, "O", "Cruise control (pasang / lepas)", false, "TombolCruise"),
         new(KeyCode.M, "M", "Peta (buka / tutup)", false, "TombolMap", "TombolTutupMap"),
         new(KeyCode.Tab, "Tab", "Sembunyikan kontrol", false, "TombolSembunyi"),
         new(KeyCode.F, "F", "Naikkan penumpang", false, "ButtonBukaPintu"),
@@ -47,6 +49,8 @@ public static partial class GameplayHud
         new(KeyCode.Period, ".", "Lihat ke kanan (kamera sopir, tahan)", true, "TombolLihatKanan"),
         new(KeyCode.J, "J", "Teleport (video)", false, "TombolTeleport"),
         new(KeyCode.K, "K", "Teleport (200 koin)", false, "TombolTeleportBayar"),
+        new(KeyCode.U, "U", "Buka pintu kapal", false, "ButtonPintuKapal"),
+        new(KeyCode.I, "I", "Kapal berangkat", false, "ButtonKapal"),
         new(KeyCode.N, "N", "Turun / naik bus (jalan kaki)", false, "TombolJalanKaki"),
     ];
 
@@ -262,6 +266,9 @@ public static partial class GameplayHud
         // Passengers board an angkot by its rear doors, opened (never shut) as they come.
         board.onClick.AddListener(angkot.BukaPintu2);
         Stop("ButtonPickup", PanelIcon.Cargo, "Muat Barang", new Color(0.78f, 0.46f, 0.1f, 0.95f), 84f + 2f * Pad + Span(3) + 84f, "PickupBarang");
+        // The ferry's two: the door in front of the ship, then setting sail from its deck.
+        Stop("ButtonPintuKapal", PanelIcon.Door, "Buka Pintu Kapal", new Color(0.12f, 0.36f, 0.66f, 0.95f), 84f + 2f * Pad + Span(3) + 12f, "TombolPintuKapal");
+        Stop("ButtonKapal", PanelIcon.Flap, "Kapal Berangkat", new Color(0.12f, 0.36f, 0.66f, 0.95f), 84f + 2f * Pad + Span(3) + 84f, "TombolKapalMaju");
     }
 
     /// <summary>
@@ -271,6 +278,12 @@ public static partial class GameplayHud
     static void HandToController(GameManager gm, string field, SceneObject value)
     {
         var f = typeof(GameManager).GetField(field, BindingFlags.Instance | BindingFlags.Public);
+        // The ferry's buttons live with the rest of the ferry (GameManager.ferry), behind properties.
+        if (f == null && typeof(GameManager).GetProperty(field, BindingFlags.Instance | BindingFlags.Public) is { CanWrite: true } p && p.PropertyType == typeof(SceneObject))
+        {
+            p.SetValue(gm, value);
+            return;
+        }
         if (f == null)
         {
             Log.Warning($"GameplayHud: GameManager has no field {field}; the {value.name} button is never shown.");

@@ -69,6 +69,12 @@ public static partial class GameplayHud
         var pedals = Pedals(hideable);
         gm.KontrolSetirKiri = WheelControls(gm, hideable, pedals, buttons);
         gm.KontrolTombol = ButtonControls(gm, hideable, pedals, buttons);
+        TeloletButton(gm, hideable, buttons);
+        CruiseButton(gm, hideable, buttons);
+        // Driving from the keyboard or a gamepad, the on-screen wheel and pedals make way for the road.
+        var compact = hideable.AddComponent<CompactControls>();
+        compact.groups = new[] { gm.KontrolSetirKiri!, gm.KontrolTombol!, pedals.maju.transform.parent!.gameObject }
+            .Select(o => o.GetComponent<CanvasGroup>() ?? o.AddComponent<CanvasGroup>()).ToArray();
 
         TopButtons(gm, top, buttons);
         Screens(gm, kontrol, buttons);

@@ -18,6 +18,7 @@ public static partial class UiKit
         var o = new SceneObject(name);
         o.AddComponent<Canvas>().sortingOrder = order;
         o.AddComponent<CanvasScaler>();
+        o.AddComponent<InterfaceScale>();
         return o;
     }
 

@@ -1,13 +1,15 @@
+using LintasJawa.Content.Sounds;
 using LintasJawa.Engine.Animation;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Game.Cameras;
+using LintasJawa.Game.World;
 
 namespace LintasJawa.Content.Life;
 
 /// <summary>
 /// The people and animals by the road, each a template by resource path: "Life/Person/0" .. "Life/Person/5",
-/// "Life/Cow", "Life/Goat", "Life/Chicken". Each has an <see cref="Animator"/> on its root whose states the
+/// "Life/Cow", "Life/Goat", "Life/Chicken", and cyclists "Life/Bicycle/0" .. "Life/Bicycle/2". Each has an <see cref="Animator"/> on its root whose states the
 /// pedestrian and animal drivers play, a kinematic body with a collider so trigger zones notice it as it is
 /// walked along (people are tagged "People"), and jointed parts below it.
 /// </summary>
@@ -38,6 +40,9 @@ public static class LifeKit
     /// <summary>Every animal's resource path.</summary>
     public static readonly IReadOnlyList<string> Animals = new[] { "Life/Cow", "Life/Goat", "Life/Chicken" };
 
+    /// <summary>Bicycles with their riders, each in another look: "Life/Bicycle/0" ...</summary>
+    public static readonly IReadOnlyList<string> Cyclists = Enumerable.Range(0, 3).Select(i => Bicycle.Path + "/" + i).ToArray();
+
     /// <summary>The animator states a person's controller has.</summary>
     public static IReadOnlyList<string> PersonStates => PersonMotions.States;
 
@@ -61,6 +66,11 @@ public static class LifeKit
         Templates.Register(Animals[0], () => BuildAnimal(AnimalKind.Cow));
         Templates.Register(Animals[1], () => BuildAnimal(AnimalKind.Goat));
         Templates.Register(Animals[2], () => BuildAnimal(AnimalKind.Chicken));
+        for (int i = 0; i < Cyclists.Count; i++)
+        {
+            int look = i;
+            Templates.Register(Cyclists[i], () => Bicycle.Build(look));
+        }
     }
 
     static SceneObject BuildPerson(PersonLook look)
@@ -75,6 +85,12 @@ public static class LifeKit
         capsule.center = new Vector3(0f, h * 0.5f, 0f);
         PersonFigure.Build(root.transform, look);
         root.AddComponent<Animator>().controller = PersonMotions.For(look.build);
+        // Children greet a telolet horn sounding near them.
+        if (look.build == PersonBuild.Child)
+        {
+            var cheer = root.AddComponent<TeloletCheer>();
+            cheer.cheer = KitSounds.ChildCheer;
+        }
         return root;
     }
 

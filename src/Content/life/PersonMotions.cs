@@ -6,16 +6,17 @@ namespace LintasJawa.Content.Life;
 /// <summary>
 /// The animator states of a person, one controller per build (the hips' heights differ) shared by
 /// every look and copy: "idle" (breathing), "idle1" (shifting weight and looking round), "walk", "run",
-/// "sit" (which stands back up into "idle1" after two rounds) and "Take 001" (pedalling a bicycle).
+/// "sit" (which stands back up into "idle1" after two rounds), "Take 001" (pedalling a bicycle) and
+/// "cheer" (both arms up and waving, hopping on the spot: a child greeting a telolet horn).
 /// </summary>
 internal static class PersonMotions
 {
-    public static readonly string[] States = { "idle", "idle1", "walk", "run", "sit", "Take 001" };
+    public static readonly string[] States = { "idle", "idle1", "walk", "run", "sit", "Take 001", "cheer" };
 
     /// <summary>Seconds in "sit" before the person gets up again: two rounds of its loop.</summary>
     public const float SitSeconds = 6f;
 
-    const int N = 9;
+    internal const int N = 9;
 
     static readonly Dictionary<string, AnimatorController> Built = new();
     static readonly object Gate = new();
@@ -39,6 +40,7 @@ internal static class PersonMotions
         c.AddState("run", Stride("run", hips, 0.64f, legSwing: 42f, knee: (48f, 40f), armSwing: 38f, elbow: -85f, lean: 14f, bob: 0.035f));
         c.AddState("sit", Sit(b)).AddTransition("idle1").AtExitTime(SitSeconds / 3f).Fade(0.5f);
         c.AddState("Take 001", Pedal(hips));
+        c.AddState("cheer", Cheer(hips));
         return c;
     }
 
@@ -119,22 +121,46 @@ internal static class PersonMotions
         return clip;
     }
 
-    /// <summary>On a saddle, leaning to the bars, the feet going round on the pedals half a turn apart.</summary>
-    static AnimationClip Pedal(Vector3 hips)
+    /// <summary>
+    /// On a saddle, leaning to the bars, the feet going round on the pedals half a turn apart;
+    /// <paramref name="motion"/> 0 holds the pose with the cranks level.
+    /// </summary>
+    internal static AnimationClip Pedal(Vector3 hips, float period = 0.9f, string name = "Take 001", float motion = 1f)
     {
-        var t = Keys.Times(0.9f, N);
-        var clip = new AnimationClip("Take 001", loop: true);
-        clip.AddPositionKeys(Hips, t, Keys.Heights(hips, Keys.Wave(N, 0.1f, 0f)));
-        clip.PitchKeys(Torso, t, Keys.Wave(N, 22f, 1f, 0f, 2f));
-        clip.PitchKeys(Head, t, Keys.Wave(N, -18f, 0f));
-        clip.PitchKeys(ArmL, t, Keys.Wave(N, -62f, 0f));
-        clip.PitchKeys(ArmR, t, Keys.Wave(N, -62f, 0f));
-        clip.PitchKeys(ForearmL, t, Keys.Wave(N, -20f, 0f));
-        clip.PitchKeys(ForearmR, t, Keys.Wave(N, -20f, 0f));
-        clip.PitchKeys(LegL, t, Keys.Wave(N, -52f, 22f));
-        clip.PitchKeys(LegR, t, Keys.Wave(N, -52f, 22f, 0.5f));
-        clip.PitchKeys(ShinL, t, Keys.Wave(N, 62f, 32f, 0.25f));
-        clip.PitchKeys(ShinR, t, Keys.Wave(N, 62f, 32f, 0.75f));
+        var t = Keys.Times(period, N);
+        var clip = new AnimationClip(name, loop: true);
+        clip.AddPositionKeys(Hips, t, Keys.Heights(hips, Keys.Wave(N, 0.1f, motion * 0f)));
+        clip.PitchKeys(Torso, t, Keys.Wave(N, 22f, motion * 1f, 0f, 2f));
+        clip.PitchKeys(Head, t, Keys.Wave(N, -18f, motion * 0f));
+        clip.PitchKeys(ArmL, t, Keys.Wave(N, -62f, motion * 0f));
+        clip.PitchKeys(ArmR, t, Keys.Wave(N, -62f, motion * 0f));
+        clip.PitchKeys(ForearmL, t, Keys.Wave(N, -20f, motion * 0f));
+        clip.PitchKeys(ForearmR, t, Keys.Wave(N, -20f, motion * 0f));
+        clip.PitchKeys(LegL, t, Keys.Wave(N, -52f, motion * 22f));
+        clip.PitchKeys(LegR, t, Keys.Wave(N, -52f, motion * 22f, 0.5f));
+        clip.PitchKeys(ShinL, t, Keys.Wave(N, 62f, motion * 32f, 0.25f));
+        clip.PitchKeys(ShinR, t, Keys.Wave(N, 62f, motion * 32f, 0.75f));
+        return clip;
+    }
+
+    /// <summary>
+    /// Cheering: both arms up over the head waving side to side, out of step, while the child hops twice a
+    /// loop, the knees folding as it lands.
+    /// </summary>
+    static AnimationClip Cheer(Vector3 hips)
+    {
+        var t = Keys.Times(0.8f, N);
+        var clip = new AnimationClip("cheer", loop: true);
+        clip.AddEulerKeys(ArmL, t, Keys.Turns(Keys.Wave(N, -165f, 6f), Keys.Wave(N, 0f, 0f), Keys.Wave(N, -12f, 16f)));
+        clip.AddEulerKeys(ArmR, t, Keys.Turns(Keys.Wave(N, -165f, 6f, 0.5f), Keys.Wave(N, 0f, 0f), Keys.Wave(N, 12f, 16f, 0.5f)));
+        clip.PitchKeys(ForearmL, t, Keys.Wave(N, -15f, 10f));
+        clip.PitchKeys(ForearmR, t, Keys.Wave(N, -15f, 10f, 0.5f));
+        clip.PitchKeys(Head, t, Keys.Wave(N, -10f, 4f, 0f, 2f));
+        clip.AddPositionKeys(Hips, t, Keys.Heights(hips, Keys.Wave(N, 0.05f, 0.05f, 0f, 2f)));
+        clip.PitchKeys(LegL, t, Keys.Wave(N, -10f, 10f, 0.5f, 2f));
+        clip.PitchKeys(LegR, t, Keys.Wave(N, -10f, 10f, 0.5f, 2f));
+        clip.PitchKeys(ShinL, t, Keys.Wave(N, 18f, 18f, 0.5f, 2f));
+        clip.PitchKeys(ShinR, t, Keys.Wave(N, 18f, 18f, 0.5f, 2f));
         return clip;
     }
 }

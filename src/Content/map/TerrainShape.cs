@@ -25,7 +25,41 @@ public sealed class TerrainShape
 
     static TerrainShape? _island;
 
-    public TerrainShape(JavaMap map) => _map = map;
+    public TerrainShape(JavaMap map)
+    {
+        _map = map;
+        foreach (var f in map.ferries)
+            if (FarShoreOf(f) is { } shore) _farShores.Add(shore);
+    }
+
+    /// <summary>Radius of the low, flat land round each ferry's far berth.</summary>
+    public const float FarShoreRadius = 220f;
+
+    /// <summary>How far inland from the far berth the far shore's water line is.</summary>
+    public const float FarShoreBerthOut = 9f;
+
+    readonly List<(Vector2 centre, float radius)> _farShores = new();
+
+    /// <summary>
+    /// The far shore of a crossing: a disc of land just beyond the map's "across" point, seen from the
+    /// dock, so the ship has somewhere to land the vehicle; null for a crossing without both points.
+    /// </summary>
+    public static (Vector2 centre, float radius)? FarShoreOf(FerryData f)
+    {
+        if (f.dock.Length < 2 || f.across.Length < 2) return null;
+        var dock = new Vector2(f.dock[0], f.dock[1]);
+        var across = new Vector2(f.across[0], f.across[1]);
+        if (Vector2.Distance(dock, across) < 1f) return null;
+        var seaward = Vector2.Normalize(across - dock);
+        return (across + seaward * (FarShoreRadius + FarShoreBerthOut), FarShoreRadius);
+    }
+
+    bool NearFarShore(Vector2 p)
+    {
+        foreach (var (c, r) in _farShores)
+            if (Vector2.DistanceSquared(p, c) < (r + Beach) * (r + Beach)) return true;
+        return false;
+    }
 
     public static TerrainShape For(JavaMap map) =>
         ReferenceEquals(map, JavaMap.Island) ? _island ??= new TerrainShape(map) : new TerrainShape(map);
@@ -75,6 +109,8 @@ public sealed class TerrainShape
         float road = DistanceToRoad(p);
         float h = BaseHeight(p);
         float hills = Smooth((road - RoadFlat) / (HillsFrom - RoadFlat)) * Math.Clamp(hillsScale, 0f, 1f);
+        // The ferries' far shores are low and flat, for the quay and the short road round it.
+        if (hills > 0f && _farShores.Count > 0 && NearFarShore(p)) hills = 0f;
         if (hills > 0f) h += Hills(p) * hills;
 
         float sea = SeaDepth(p);
@@ -108,6 +144,8 @@ public sealed class TerrainShape
         float best = -10_000f;
         foreach (var c in _map.coasts)
             if (c.SeaDepth(p) is float d && d > best) best = d;
+        foreach (var (centre, radius) in _farShores)
+            best = MathF.Min(best, Vector2.Distance(p, centre) - radius);
         return best;
     }
 

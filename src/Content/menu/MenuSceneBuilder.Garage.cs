@@ -1,4 +1,6 @@
 using LintasJawa.Content.Kit;
+using LintasJawa.Content.Sounds;
+using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Rendering;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Menu;
@@ -74,6 +76,7 @@ public static partial class MenuSceneBuilder
         var livery = LiveryPanel.Build(canvas, menu);
         TextButton("TombolLivery", t, "Liveri", CardLight, Ink, 16f, () => livery.SetActive(true), picture: MenuIcons.Picture)
             .Face().TopLeft(24f, 582f, new(156f, 48f));
+        Telolet(t);
 
         garage.SetActive(false);
         return garage;
@@ -85,5 +88,17 @@ public static partial class MenuSceneBuilder
         var pill = Box("Lencana", parent, color.WithAlpha(0.22f), 14f).TopLeft(StageX + 500f - 196f, 640f, new(176f, 30f));
         pill.Edged(1.5f, color);
         Label("Caption", pill.transform, text, 14f, Ink, FontStyle.Bold, TextAnchor.MiddleCenter).Fill();
+    }
+
+    /// <summary>The telolet tune, over the livery button: each press plays and keeps the next of the three.</summary>
+    static void Telolet(Transform garage)
+    {
+        var chooser = garage.gameObject.AddComponent<TeloletChooser>();
+        chooser.tunes = new AudioClip?[KitSounds.TeloletTuneCount];
+        for (int i = 0; i < chooser.tunes.Length; i++) chooser.tunes[i] = KitSounds.Telolet(i);
+        chooser.preview = garage.gameObject.AddComponent<AudioSource>();
+        var button = TextButton("TombolTelolet", garage, "Telolet 1", CardLight, Ink, 16f, chooser.Next, icon: UIIcon.Bus);
+        button.Face().TopLeft(24f, 526f, new(156f, 48f));
+        chooser.label = button.GetComponentInChildren<Text>();
     }
 }

@@ -1,6 +1,7 @@
 using LintasJawa.Content.Kit;
 using LintasJawa.Engine.Platform;
 using LintasJawa.Engine.Rendering;
+using LintasJawa.Engine.Storage;
 using LintasJawa.Engine.UI;
 using LintasJawa.Game.Journey;
 using LintasJawa.Game.Menu;
@@ -14,7 +15,7 @@ public static partial class MenuSceneBuilder
     /// <summary>The settings card: one row of options per choice, the stored one lit.</summary>
     static SceneObject Settings(Transform canvas, MenuManager menu)
     {
-        const float width = 780f, height = 520f;
+        const float width = 780f, height = 600f;
         var (root, card) = Modal("CanvasSettings", canvas, width, height);
         var t = card.transform;
         Heading(t, "PENGATURAN", width);
@@ -28,7 +29,10 @@ public static partial class MenuSceneBuilder
         Row(t, ref y, "Lalu lintas", PrefKeys.Traffic, false,
             ("Sepi", "Low", menu.TrafficLow, false), ("Sedang", "Medium", menu.TrafficMedium, true), ("Ramai", "High", menu.TrafficHigh, false));
         Row(t, ref y, "Waktu", PrefKeys.DayNight, true,
-            ("Siang", "0", () => menu.daynight(0), true), ("Malam", "1", () => menu.daynight(1), false));
+            ("Siang", "0", () => menu.daynight(0), true), ("Senja", "2", () => menu.daynight(2), false), ("Malam", "1", () => menu.daynight(1), false));
+        static Action Scale(int percent) => () => PreferenceStore.SetInt(PrefKeys.UiScale, percent);
+        Row(t, ref y, "Skala layar", PrefKeys.UiScale, true,
+            ("80 %", "80", Scale(80), false), ("100 %", "100", Scale(100), true), ("125 %", "125", Scale(125), false), ("150 %", "150", Scale(150), false));
         Label("Catatan", t, "Pilihan berlaku mulai perjalanan berikutnya.", 17f, Muted, FontStyle.Normal, TextAnchor.MiddleCenter)
             .BandBottom(24f, 28f, 36f);
         root.SetActive(false);
@@ -40,11 +44,13 @@ public static partial class MenuSceneBuilder
     {
         Label("Label " + caption, card, caption, 22f, Ink, FontStyle.Bold).TopLeft(40f, y, new(180f, 60f));
         float x = 230f;
+        // Three choices fit at full width; more share the row.
+        float w = options.Length <= 3 ? 160f : 510f / options.Length - 12f;
         foreach (var (label, value, onClick, isDefault) in options)
         {
             var face = Box("Pilihan " + label, card, Card, 14f);
             face.Edged(1.5f, new Color(1f, 1f, 1f, 0.14f));
-            face.TopLeft(x, y + 4f, new(160f, 52f));
+            face.TopLeft(x, y + 4f, new(w, 52f));
             var text = Label("Caption", face.transform, label, TypeScale.Body, Ink, FontStyle.Bold, TextAnchor.MiddleCenter);
             text.Fill();
             Pressable(face, onClick);
@@ -55,7 +61,7 @@ public static partial class MenuSceneBuilder
             choice.isDefault = isDefault;
             choice.background = face;
             choice.caption = text;
-            x += 172f;
+            x += w + 12f;
         }
         y += 84f;
     }

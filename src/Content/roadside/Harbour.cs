@@ -49,6 +49,7 @@ public static class Harbour
         var rampBox = leaf.AddComponent<BoxCollider>();
         rampBox.center = new Vector3(0, -0.1f, RampLength / 2);
         rampBox.size = new Vector3(5.6f, 0.2f, RampLength);
+        leaf.AddComponent<AnimatedCollider>();
         var animator = ramp.AddComponent<Animator>();
         animator.controller = RampController;
         ramp.AddComponent<SettleAnimator>().state = "Tutup";

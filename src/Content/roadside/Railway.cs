@@ -18,8 +18,17 @@ public static class Railway
     /// <summary>Distance between the rails (the island's 1,067 mm gauge).</summary>
     public const float Gauge = 1.067f;
 
-    /// <summary>How far along the line (X) from the crossing the train meets the closing and opening zones.</summary>
-    public const float ZoneDistance = 60f;
+    /// <summary>
+    /// How far along the line (X) from the crossing the train meets the closing and opening zones: far
+    /// enough that the barriers are down and the road has emptied well before a train at line speed comes.
+    /// </summary>
+    public const float ZoneDistance = 130f;
+
+    /// <summary>The zones' height: a line that climbs or dips away from the road still runs its trains through them.</summary>
+    const float ZoneHeight = 40f;
+
+    /// <summary>The sensor's stop markers span this much of the road: all four lanes of a main road.</summary>
+    const float StopWidth = 16f;
 
     /// <summary>Length of the whole train, locomotive and two carriages, along Z.</summary>
     public const float TrainLength = 57f;
@@ -75,7 +84,7 @@ public static class Railway
     {
         var root = SceneObject.CreateTemplate("CrossingBarrier");
         var t = root.transform;
-        RoadsideKit.Zone("KAclose", "KAclose", t, new Vector3(-ZoneDistance, 1.5f, 0), new Vector3(3f, 3f, 5f));
+        RoadsideKit.Zone("KAclose", "KAclose", t, new Vector3(-ZoneDistance, 1.5f, 0), new Vector3(3f, ZoneHeight, 5f));
         var one = Barrier("Palang1", t, BarrierOne, 0f);
         var bell = one.AddComponent<AudioSource>();
         bell.clip = KitSounds.CrossingBell;
@@ -86,10 +95,10 @@ public static class Railway
         Barrier("Palang2", t, BarrierTwo, 180f);
         var sensor = new SceneObject("Sensor", t);
         // On the stop-marker layer: the one kind of zone the traffic's look-ahead rays see.
-        RoadsideKit.Zone("Stop1", "LampuMerah", sensor.transform, new Vector3(0, 1f, -7.5f), new Vector3(8f, 2f, 1f)).layer = Game.World.GameLayers.StopMarker;
-        RoadsideKit.Zone("Stop2", "LampuMerah", sensor.transform, new Vector3(0, 1f, 7.5f), new Vector3(8f, 2f, 1f)).layer = Game.World.GameLayers.StopMarker;
+        RoadsideKit.Zone("Stop1", "LampuMerah", sensor.transform, new Vector3(0, 1f, -7.5f), new Vector3(StopWidth, 2f, 1f)).layer = Game.World.GameLayers.StopMarker;
+        RoadsideKit.Zone("Stop2", "LampuMerah", sensor.transform, new Vector3(0, 1f, 7.5f), new Vector3(StopWidth, 2f, 1f)).layer = Game.World.GameLayers.StopMarker;
         sensor.SetActive(false);
-        RoadsideKit.Zone("KAopen", "KAopen", t, new Vector3(ZoneDistance, 1.5f, 0), new Vector3(3f, 3f, 5f));
+        RoadsideKit.Zone("KAopen", "KAopen", t, new Vector3(ZoneDistance, 1.5f, 0), new Vector3(3f, ZoneHeight, 5f));
         return root;
     }
 
@@ -102,6 +111,10 @@ public static class Railway
         RoadsideKit.Part("Post", o.transform, RoadsideKit.Mesh("barrier post", BarrierPostMesh), RoadsideKit.Painted);
         var arm = RoadsideKit.Part("Arm", o.transform, RoadsideKit.Mesh("barrier arm", BarrierArmMesh), RoadsideKit.Painted, new Vector3(0.25f, 1.05f, 0));
         arm.transform.localRotation = VectorMath.Euler(ArmOpen);
+        // Lowered, the arm bars the way to a vehicle that does not stop for the bell.
+        var bar = arm.AddComponent<BoxCollider>();
+        bar.center = new Vector3(ArmLength / 2f, 0f, 0f);
+        bar.size = new Vector3(ArmLength, 0.3f, 0.2f);
         var animator = o.AddComponent<Animator>();
         animator.controller = BarrierController;
         o.AddComponent<SettleAnimator>().state = "KAopen";

@@ -23,8 +23,16 @@ public static class KitSounds
         ("click", false, KitSoundBuilder.Click),
         ("bus_horn", false, KitSoundBuilder.BusHorn),
         ("ship_horn", false, KitSoundBuilder.ShipHorn),
+        ("telolet_1", true, () => KitSoundBuilder.Telolet(0)),
+        ("telolet_2", true, () => KitSoundBuilder.Telolet(1)),
+        ("telolet_3", true, () => KitSoundBuilder.Telolet(2)),
+        ("child_cheer", false, KitSoundBuilder.ChildCheer),
         ("coin", false, KitSoundBuilder.Coin),
         ("footsteps", false, KitSoundBuilder.Footsteps),
+        ("mosque_call", false, KitSoundBuilder.MosqueCall),
+        ("market_bustle", false, KitSoundBuilder.MarketBustle),
+        ("bowl_tap", false, KitSoundBuilder.BowlTap),
+        ("harbour", false, KitSoundBuilder.Harbour),
     };
 
     static readonly Dictionary<string, AudioClip> Built = new();
@@ -59,11 +67,37 @@ public static class KitSounds
     /// <summary>Long low ferry horn, 4 s.</summary>
     public static AudioClip ShipHorn => Get("ship_horn");
 
+    /// <summary>How many telolet tunes the kit plays.</summary>
+    public const int TeloletTuneCount = 3;
+
+    /// <summary>Telolet tune <paramref name="tune"/> (0 .. 2), a melodic air-horn phrase looped while the horn is held.</summary>
+    public static AudioClip Telolet(int tune)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(tune);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(tune, TeloletTuneCount);
+        return Get("telolet_" + (tune + 1));
+    }
+
+    /// <summary>Children's "yay!": a few high voices gliding up and down together, 0.9 s.</summary>
+    public static AudioClip ChildCheer => Get("child_cheer");
+
     /// <summary>Bright two-note chime, 0.55 s.</summary>
     public static AudioClip Coin => Get("coin");
 
     /// <summary>Four footsteps, 2.1 s.</summary>
     public static AudioClip Footsteps => Get("footsteps");
+
+    /// <summary>A town mosque's call over its loudspeaker, echoing off the houses, 7 s.</summary>
+    public static AudioClip MosqueCall => Get("mosque_call");
+
+    /// <summary>A market's murmur with pans struck and a seller's cry, 5 s.</summary>
+    public static AudioClip MarketBustle => Get("market_bustle");
+
+    /// <summary>A food seller's spoon tapped twice on a bowl, 0.6 s.</summary>
+    public static AudioClip BowlTap => Get("bowl_tap");
+
+    /// <summary>Waves at the quay and gulls crying, 6 s.</summary>
+    public static AudioClip Harbour => Get("harbour");
 
     /// <summary>The looping clips (play with the source's loop flag on).</summary>
     public static IEnumerable<AudioClip> Loops => Catalogue.Where(e => e.loops).Select(e => Get(e.name));

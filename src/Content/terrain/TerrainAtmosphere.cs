@@ -11,5 +11,9 @@ public sealed class TerrainAtmosphere : Component
     /// <summary>0 for the flat coast to 1 for the mountains: higher land is hazier.</summary>
     public float hills;
 
-    protected override void Start() => TerrainLook.ApplyAtmosphere(hills);
+    protected override void Start()
+    {
+        TerrainLook.ApplyAtmosphere(hills);
+        TimeOfDay.Apply(TimeOfDay.Stored(), GetComponent<Light>());
+    }
 }

@@ -167,6 +167,13 @@ public sealed partial class TerrainBuilder
         return new Color(land.r * shade, land.g * shade, land.b * shade);
     }
 
+    /// <summary>
+    /// How far below the water line the sea zones' centres lie: their tops are 1 m over it, level with
+    /// a pier's deck and a ferry's car deck, so the body of a vehicle standing on those is clear of them
+    /// while one that drives off into the water is caught.
+    /// </summary>
+    const float SeaZoneDepth = 4f;
+
     IEnumerator BuildSea()
     {
         var coasts = _map.coasts.Where(c => c.region == _region.name).ToList();
@@ -207,7 +214,7 @@ public sealed partial class TerrainBuilder
                 const float offshore = 12f;
                 var zone = new SceneObject("Laut " + count++, sea) { tag = "Laut" };
                 zone.transform.SetPositionAndRotation(
-                    MapSpace.ToWorld(mid + seaward * (offshore + depth * 0.5f), TerrainShape.SeaLevel - 3.5f),
+                    MapSpace.ToWorld(mid + seaward * (offshore + depth * 0.5f), TerrainShape.SeaLevel - SeaZoneDepth),
                     Facing(seaward));
                 var box = zone.AddComponent<BoxCollider>();
                 box.isTrigger = true;

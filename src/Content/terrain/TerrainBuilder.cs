@@ -60,12 +60,16 @@ public sealed partial class TerrainBuilder
         yield return 0.5f;
         yield return BuildRoads(0.5f, 0.6f);
         yield return BuildTowns();
-        yield return BuildJunctions();
         yield return BuildHarbours();
+        yield return BuildFerries();
+        yield return BuildJunctions();
         yield return 0.7f;
         yield return BuildPlaces();
+        yield return BuildRailways();
         yield return 0.75f;
         yield return BuildScenery(0.75f, 0.95f);
+        yield return BuildTownSoundsAndFlags();
+        yield return BuildLife();
         BuildTeleportPoints();
         BuildCinematicPoints();
         BuildSwitchZones();

@@ -52,6 +52,18 @@ public static class Scenes
         Core.MoveToScene(obj, Core.Persistent);
     }
 
+    /// <summary>
+    /// Moves a root object into <paramref name="target"/>, so it lives and is unloaded with that scene
+    /// (an object let go by a parent from another scene stays in that scene until moved back).
+    /// </summary>
+    public static void MoveObjectToScene(SceneObject obj, Scene target)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        ArgumentNullException.ThrowIfNull(target);
+        if (obj.transform.parent != null) throw new ArgumentException($"'{obj.name}' is not a root object.", nameof(obj));
+        Core.MoveToScene(obj, target);
+    }
+
     public static Scene activeScene => Core.Active;
 
     public static void SetActiveScene(Scene scene) => Core.Active = scene;

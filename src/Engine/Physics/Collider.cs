@@ -32,6 +32,7 @@ public abstract class Collider : Component
 
     protected internal override void OnEnable() => PhysicsSystem.Ensure().AddCollider(this);
 
+
     protected internal override void OnDisable() => PhysicsSystem.Current?.RemoveCollider(this);
 
     protected internal override void OnCloned(Component original)
@@ -52,9 +53,14 @@ public abstract class Collider : Component
     /// <summary>Builds this collider's shapes in the body's space (<paramref name="toBody"/> maps collider-object space into it).</summary>
     internal abstract void BuildShapes(Matrix4x4 toBody, Vector3 scale, List<RigidBodyShape> into);
 
-    /// <summary>Marks the shapes for rebuilding after a size change.</summary>
+    /// <summary>
+    /// Rebuilds the collider's shapes before the next step: after a size change, or after it was moved
+    /// on its body (say by an animation). A moving body's shapes are laid when the body is built and
+    /// otherwise keep their place on it; a static collider follows its own object's moves by itself.
+    /// </summary>
     public void Refresh()
     {
-        if (owner != null) owner.dirty = true;
+        // Only marking the body would leave it out of the rebuild list, so nothing would be rebuilt.
+        if (owner != null) PhysicsSystem.Current?.MarkShapesDirty(owner);
     }
 }

@@ -223,6 +223,8 @@ public sealed partial class PhysicsSystem : EngineSystem
         return pb;
     }
 
+    internal void MarkShapesDirty(PhysicsBody pb) => MarkDirty(pb);
+
     void MarkDirty(PhysicsBody pb)
     {
         if (pb.dirty && _dirty.Contains(pb)) return;

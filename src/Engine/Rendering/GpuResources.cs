@@ -10,6 +10,9 @@ internal sealed unsafe class GpuProgram
     public RlMaterial material;
     public readonly Shader shader;
     public readonly int emission, emissionST, hasEmissionMap, flipV, unlit, sunDir, sunColor, ambient, viewPos, fogColor, fogRange, shadowColor;
+    public readonly int lampCount;
+    // Each element of the lamp arrays by its own location: some drivers take only the first through the array's.
+    public readonly int[] lampPos = new int[4], lampDir = new int[4], lampColor = new int[4];
 
     public GpuProgram(string vertex, string fragment, bool instanced)
     {
@@ -34,6 +37,13 @@ internal sealed unsafe class GpuProgram
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(shader, "fogRange");
         shadowColor = Raylib.GetShaderLocation(shader, "shadowColor");
+        for (int i = 0; i < lampPos.Length; i++)
+        {
+            lampPos[i] = Raylib.GetShaderLocation(shader, $"lampPos[{i}]");
+            lampDir[i] = Raylib.GetShaderLocation(shader, $"lampDir[{i}]");
+            lampColor[i] = Raylib.GetShaderLocation(shader, $"lampColor[{i}]");
+        }
+        lampCount = Raylib.GetShaderLocation(shader, "lampCount");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
     }
@@ -51,6 +61,11 @@ internal sealed unsafe class GpuProgram
     public void Set(int location, Vector2 v)
     {
         if (location >= 0) Raylib.SetShaderValue(shader, location, v, ShaderUniformDataType.Vec2);
+    }
+
+    public void Set(int location, int v)
+    {
+        if (location >= 0) Raylib.SetShaderValue(shader, location, v, ShaderUniformDataType.Int);
     }
 
     public void Set(int location, float v)

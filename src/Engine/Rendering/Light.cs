@@ -3,8 +3,8 @@ namespace LintasJawa.Engine.Rendering;
 /// <summary>
 /// A light. The sun is a directional light shining along its object's forward direction: the first
 /// enabled one becomes <see cref="RenderSettings.sun"/> unless the scene sets another. Spot and point
-/// lights (a vehicle's lamps) carry their colour, range and cone for the parts that read them; the
-/// drawing lights the world by the sun alone.
+/// lights (a vehicle's lamps, street lamps) light the surfaces within their range and cone too: the
+/// drawing takes the brightest few near the camera each frame.
 /// </summary>
 public sealed class Light : Component
 {
@@ -27,12 +27,17 @@ public sealed class Light : Component
 
     protected internal override void OnEnable()
     {
-        if (type != LightType.Directional) return;
+        if (type != LightType.Directional)
+        {
+            RenderSettings.AddLamp(this);
+            return;
+        }
         if (RenderSettings.sun == null || !RenderSettings.sun) RenderSettings.sun = this;
     }
 
     protected internal override void OnDisable()
     {
+        RenderSettings.RemoveLamp(this);
         if (ReferenceEquals(RenderSettings.sun, this)) RenderSettings.sun = null;
     }
 }

@@ -17,7 +17,19 @@ public static class RenderSettings
         public float fogStartDistance = 150f;
         public float fogEndDistance = 900f;
         public Light? sun;
+        public readonly List<Light> lamps = new();
     }
+
+    /// <summary>The enabled spot and point lights of the running game, for the drawing to choose from.</summary>
+    internal static List<Light> lamps => Current.lamps;
+
+    internal static void AddLamp(Light light)
+    {
+        var list = Runtime.Current?.renderSettings.lamps;
+        if (list != null && !list.Contains(light)) list.Add(light);
+    }
+
+    internal static void RemoveLamp(Light light) => Runtime.Current?.renderSettings.lamps.Remove(light);
 
     // Read when no game runs; never written.
     static readonly State Idle = new();
@@ -76,6 +88,9 @@ public static class RenderSettings
 
     public const string HorizonColorProperty = "_HorizonColor";
     public const string GroundColorProperty = "_GroundColor";
+
+    /// <summary>A sky material's night: how bright its stars are (0 for none) and its moon's colour (none when unset).</summary>
+    public const string StarsProperty = "_Stars", MoonColorProperty = "_MoonColor";
 
     /// <summary>Back to the defaults; the drawing layer calls it when it starts.</summary>
     public static void Reset()

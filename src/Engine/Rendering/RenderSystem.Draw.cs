@@ -138,6 +138,7 @@ public sealed partial class RenderSystem
         int band = Math.Max(1, h / 10);
         if (hy - band > 0) Raylib.DrawRectangleGradientV(0, Math.Min(0, hy - band - h), w, hy - band - Math.Min(0, hy - band - h), top, mid);
         if (hy < h) Raylib.DrawRectangleGradientV(0, hy, w, Math.Max(1, h - hy), mid, GpuResources.ToRl(ground.WithAlpha(1f)));
+        DrawNight(camera, sky, w, h, hy);
     }
 
     static void Begin3D(Camera camera)
@@ -186,6 +187,7 @@ public sealed partial class RenderSystem
 
         SetFrame(gpu.lit, camera, sunDir, sunColor, amb, fogColor, fogRange);
         SetFrame(gpu.litInstanced, camera, sunDir, sunColor, amb, fogColor, fogRange);
+        SetLamps(camera, gpu.lit, gpu.litInstanced);
         gpu.shadow.Set(gpu.shadow.sunDir, sunDir);
         gpu.shadowInstanced.Set(gpu.shadowInstanced.sunDir, sunDir);
         gpu.shadowMerged.Set(gpu.shadowMerged.sunDir, sunDir);

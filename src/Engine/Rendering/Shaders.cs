@@ -67,6 +67,12 @@ internal static class Shaders
         uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
+        // Lamps: position and reach, travel direction and the cosine of the cone's half angle (-1 for a
+        // point light), colour times intensity and the cosine where the cone starts to soften.
+        uniform vec4 lampPos[4];
+        uniform vec4 lampDir[4];
+        uniform vec4 lampColor[4];
+        uniform int lampCount;
         out vec4 finalColor;
         void main()
         {
@@ -77,7 +83,19 @@ internal static class Shaders
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -sunDir), 0.0);
             vec3 sky = ambient * (0.8 + 0.2 * n.y);
-            vec3 lit = base.rgb * (sky + sunColor * diffuse);
+            vec3 lamps = vec3(0.0);
+            for (int i = 0; i < lampCount; i++)
+            {
+                vec3 toLamp = lampPos[i].xyz - fragPosition;
+                float d = length(toLamp);
+                vec3 l = toLamp / max(d, 1e-4);
+                float reach = clamp(1.0 - d / lampPos[i].w, 0.0, 1.0);
+                float cone = smoothstep(lampDir[i].w, lampColor[i].w, dot(-l, lampDir[i].xyz));
+                // A lamp skims the road it lights: wrapped so the ground ahead still catches the beam.
+                float facing = clamp(dot(n, l) * 0.6 + 0.4, 0.0, 1.0);
+                lamps += lampColor[i].rgb * (reach * cone * facing);
+            }
+            vec3 lit = base.rgb * (sky + sunColor * diffuse + lamps);
             vec3 color = mix(lit, base.rgb, unlit);
             vec2 euv = fragTexCoord * emissionST.xy + emissionST.zw;
             vec3 glow = emission.rgb;

@@ -1,4 +1,5 @@
 using System.Collections;
+using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Storage;
 using LintasJawa.Game.Ads;
 using LintasJawa.Game.Vehicle;
@@ -59,7 +60,7 @@ public sealed partial class GameManager
 
     static readonly WaitSeconds ThreeSeconds = Wait.Seconds(3f);
 
-    /// <summary>The per-frame journey events, in their order: cargo, passengers, finish, failure.</summary>
+    /// <summary>The per-frame journey events, in their order: cargo, passengers, ferry, finish, failure.</summary>
     void CheckJourneyEvents()
     {
         if (!_eventPartsFetched) FetchEventParts();
@@ -89,6 +90,8 @@ public sealed partial class GameManager
             }
             else ButtonBukaPintu?.SetActive(false);
         }
+
+        CheckFerry();
 
         if (vehicleManager == null) return;
 
@@ -122,6 +125,7 @@ public sealed partial class GameManager
         if (player == null) return;
         penumpangManager = player.GetComponent<PenumpangManager>();
         pickupManager = player.GetComponent<PickupManager>();
+        kapalManager = player.GetComponent<KapalManager>();
     }
 
     /// <summary>
@@ -218,6 +222,16 @@ public sealed partial class GameManager
     }
 
     /// <summary>Sinks a place's sign along its own vertical, so the vehicle leaves it and the place is used once.</summary>
-    static void DropSign(SceneObject sign) =>
+    internal static void DropSign(SceneObject sign)
+    {
         sign.transform.position -= sign.transform.up * SignDrop;
+        // A zone on a moving body (a ship's) is a shape of that body, laid where the zone stood when
+        // the body was built: switching its collider off and on lays it afresh where it is now.
+        foreach (var zone in sign.GetComponents<Collider>())
+        {
+            if (zone.attachedRigidbody == null || !zone.enabled) continue;
+            zone.enabled = false;
+            zone.enabled = true;
+        }
+    }
 }

@@ -128,6 +128,8 @@ public sealed partial class GameManager
         LampuOn = false;
         if (vehicleManager == null) return;
         CopyFittings(vehicleManager);
+        // After dark (night, or dusk) the drive starts with the headlights on, as any driver would.
+        if (PreferenceStore.GetInt(PrefKeys.DayNight) is 1 or 2) TombolLampuUtama();
     }
 
     /// <summary>The control set for the stored scheme: the wheel, the buttons, or neither for tilt.</summary>

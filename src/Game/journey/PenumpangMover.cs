@@ -29,12 +29,14 @@ public sealed class PenumpangMover : Component
     public bool inSpecialAction;
 
     bool _boarded;
+    World.TeloletCheer? _cheer;
 
     protected override void Start()
     {
         waypointMover ??= GetComponent<WaypointMover>();
         anim ??= GetComponent<Animator>();
         source ??= GetComponent<AudioSource>();
+        _cheer = GetComponent<World.TeloletCheer>();
     }
 
     protected override void Update()
@@ -47,7 +49,8 @@ public sealed class PenumpangMover : Component
             return;
         }
         if (waypointMover != null && waypointMover.inMove) Move();
-        else Idle();
+        // A child cheering at a telolet horn keeps at it until the horn has gone.
+        else if (_cheer is not { cheering: true }) Idle();
     }
 
     /// <summary>Pays the fare: the coin sound, and 5 into the wallet.</summary>

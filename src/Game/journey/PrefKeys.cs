@@ -28,6 +28,12 @@ public static class PrefKeys
     public const string Traffic = "Traffic";
     public const string DayNight = "daynight";
 
+    // Interface scale (int): percent, 80 to 150.
+    public const string UiScale = "UiScale";
+
+    // Telolet horn (int): the tune chosen in the garage, 0 to 2.
+    public const string Telolet = "Telolet";
+
     // Livery (int): chosen title template, 0 none, 1 to 3.
     public const string Template = "Template";
 
@@ -64,7 +70,7 @@ public static class PrefKeys
     /// <summary>Every key whose name is fixed (the per-vehicle keys are made by <see cref="Car"/> and <see cref="Gambar"/>).</summary>
     public static IReadOnlyList<string> Fixed { get; } = new[]
     {
-        KotaAsal, KotaTujuan, CarID, FirstRun, Currency, Setir, Graphic, Traffic, DayNight, Template,
+        KotaAsal, KotaTujuan, CarID, FirstRun, Currency, Setir, Graphic, Traffic, DayNight, UiScale, Telolet, Template,
         Gallery, FolderMP3, LastMP3, FolderVideo, LastVideo, NoAds, AppShowGameOpen, ShowRateUsDialog,
         PlayerCoins, CurrentDay, CurrentBatch, RewardTakenTime,
     };

@@ -23,6 +23,9 @@ public sealed class VehiclelInput : Component
     public float forwardInput;
     public float reverseInput;
 
+    /// <summary>The cruise control, set and released from the driving panel; the brake releases it too.</summary>
+    public CruiseControl cruise = new();
+
     /// <summary>Throttle and brake last written to the body.</summary>
     public float throttleOutput { get; private set; }
     public float brakeOutput { get; private set; }
@@ -39,7 +42,15 @@ public sealed class VehiclelInput : Component
         if (m_SteerAxis != null && CrossPlatformInput.VirtualAxisReference(m_SteerAxis.name) == m_SteerAxis) m_SteerAxis.Remove();
     }
 
-    protected override void OnCloned(Component original) => m_SteerAxis = null;
+    protected override void OnCloned(Component original)
+    {
+        m_SteerAxis = null;
+        // Each copy of a vehicle holds its own speed.
+        cruise = new CruiseControl();
+    }
+
+    /// <summary>Sets the cruise control at the body's speed now, or releases it if it is on.</summary>
+    public bool ToggleCruise() => cruise.Toggle(target?.speed ?? 0f);
 
     protected override void Start() => Tilt = SchemeIsTilt();
 
@@ -89,6 +100,7 @@ public sealed class VehiclelInput : Component
             brake = 0f;
         }
 
+        (throttle, brake) = cruise.Drive(v, throttle, brake, handbrakeInput);
         throttleOutput = throttle;
         brakeOutput = brake;
         target.steerInput = steerInput;

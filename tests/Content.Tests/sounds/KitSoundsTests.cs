@@ -22,6 +22,10 @@ public sealed class KitSoundsTests
     [InlineData("ship_horn", 3.0, 6.0)]     // long and low
     [InlineData("coin", 0.3, 0.8)]
     [InlineData("footsteps", 1.5, 3.0)]     // a few steps
+    [InlineData("mosque_call", 6.0, 8.0)]   // a whole sung line with its echo
+    [InlineData("market_bustle", 4.0, 6.0)]
+    [InlineData("bowl_tap", 0.3, 0.8)]      // two taps, over before the walker has passed
+    [InlineData("harbour", 5.0, 7.0)]       // two waves and the gulls
     public void EveryClipHasItsLengthAndAHealthyLevel(string name, double minSeconds, double maxSeconds)
     {
         var clip = KitSounds.Get(name);

@@ -214,6 +214,9 @@ public sealed class TerrainSceneTests
     {
         static List<string> Fingerprint()
         {
+            // The flags' shared start offset carries over from whatever ran before in this process; it decides
+            // on which frame a flag first plays, and so which cloth it shows when the fingerprint is taken.
+            Game.World.FlagAnimatedMesh.updateSeed = 0f;
             using var fixture = new SceneFixture(1f / 60);
             var (scene, _) = TerrainLoad.Additive(fixture, "Terrain2");
             return TerrainLoad.All(scene).Select(o =>

@@ -193,7 +193,8 @@ public sealed class DrivingPanelTests
             p.Wears(gm.LampuDepan), p.Wears(gm.LampuBelakang), p.Wears(gm.LampuBelakangG), p.Wears(gm.LampuRetingKiri),
             p.Wears(gm.LampuRetingKanan), p.Wears(gm.StroboLamp), gm.LampuJauh!.activeSelf, gm.LampuNyalaBelakang!.activeSelf,
             gm.PanelMap!.activeSelf, gm.PanelKontrol!.activeSelf, gm.PanelSembunyi!.alpha, GameManager.LampuOn,
-            p.Button("TombolGigiSetir").GetComponent<HandBreak>()!.ReverseGear);
+            p.Button("TombolGigiSetir").GetComponent<HandBreak>()!.ReverseGear,
+            SceneObject.FindWithTag(TeloletHorn.Tag)?.GetComponent<TeloletHorn>()?.sounding);
     }
 
     public static TheoryData<int> KeyRows()
@@ -202,8 +203,9 @@ public sealed class DrivingPanelTests
         for (int i = 0; i < GameplayHud.Keys.Length; i++)
             // The stop buttons show only at a stop, the rear-door button only on an angkot; the teleport
             // keys move the bus on a terrain with teleport points, driven in the teleport tests; the look
-            // buttons show only in the driver's seat (the camera rig's tests work those).
-            if (GameplayHud.Keys[i].key is not (KeyCode.F or KeyCode.G or KeyCode.Alpha5 or KeyCode.J or KeyCode.K or KeyCode.Comma or KeyCode.Period)) rows.Add(i);
+            // buttons show only in the driver's seat (the camera rig's tests work those); the ferry's two
+            // only at a ship (the ferry tests work those); the cruise holds only on the move (its own tests work it).
+            if (GameplayHud.Keys[i].key is not (KeyCode.F or KeyCode.G or KeyCode.Alpha5 or KeyCode.J or KeyCode.K or KeyCode.Comma or KeyCode.Period or KeyCode.U or KeyCode.I or KeyCode.O)) rows.Add(i);
         return rows;
     }
 
@@ -346,6 +348,31 @@ public sealed class DrivingPanelTests
         p.KeyUp(KeyCode.B);
 
         Assert.True(working <= idle, $"the working panel allocated {working - idle} bytes more over 120 frames");
+    }
+
+    [Fact]
+    public void DrivingFromTheKeysFadesTheWheelAndPedalsWhichStillTakeTheirKeysAndAClickBringsThemBack()
+    {
+        using var p = new PanelRun();
+        var compact = SceneObject.FindObjectOfType<Content.Gameplay.CompactControls>()!;
+        var gear = p.Button("TombolGigiSetir");
+        var groups = compact.groups.Select(g => g!).ToArray();
+        Assert.Equal(3, groups.Length);
+        Assert.False(compact.compact, "the screen starts with the controls shown");
+
+        p.KeyDown(KeyCode.UpArrow);
+        p.KeyUp(KeyCode.UpArrow);
+        Assert.True(compact.compact);
+        Assert.All(groups, g => Assert.True(g.alpha == 0f && !g.blocksRaycasts, $"{g.name} has made way for the road"));
+        bool reverse = gear.GetComponent<HandBreak>()!.ReverseGear;
+        p.Key(KeyCode.Y);
+        p.scene.StepSeconds(0.5f);
+        Assert.NotEqual(reverse, gear.GetComponent<HandBreak>()!.ReverseGear);
+
+        p.scene.input.Click(new Vector2(640f, 360f));
+        p.scene.Step(2);
+        Assert.False(compact.compact, "a click brings the controls back");
+        Assert.All(groups, g => Assert.True(g.alpha == 1f && g.blocksRaycasts, $"{g.name} is back"));
     }
 
     [Fact]

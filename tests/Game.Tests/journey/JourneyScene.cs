@@ -1,4 +1,5 @@
 using LintasJawa.Content.Life;
+using LintasJawa.Content.Roadside;
 using LintasJawa.Engine.Audio;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Storage;
@@ -22,8 +23,9 @@ internal sealed class JourneyScene : IDisposable
     public readonly VehicleManager vehicle;
     public readonly PenumpangManager penumpang;
     public readonly PickupManager pickup;
+    public readonly KapalManager kapal;
     public readonly Transform aboard, cargoSlot, seats;
-    public readonly SceneObject controls, topMenu, finishPanel, failedPanel, passengerButton, cargoButton;
+    public readonly SceneObject controls, topMenu, finishPanel, failedPanel, passengerButton, cargoButton, doorButton, sailButton;
     readonly SceneObject _holder;
 
     public sealed record Place(SceneObject parent, SceneObject sign, SceneObject content, SceneObject[] passengers);
@@ -49,6 +51,7 @@ internal sealed class JourneyScene : IDisposable
         penumpang.pickupPoint = aboard;
         pickup = bus.AddComponent<PickupManager>();
         pickup.pickupPoint = cargoSlot;
+        kapal = bus.AddComponent<KapalManager>();
         seats = new SceneObject("Seats", bus.transform).transform;
         SeatPaths();
 
@@ -72,6 +75,8 @@ internal sealed class JourneyScene : IDisposable
         gm.PanelFailed = failedPanel = Ui("PanelFailed", false);
         gm.ButtonBukaPintu = passengerButton = Ui("ButtonBukaPintu", false);
         gm.ButtonPickup = cargoButton = Ui("ButtonPickup", false);
+        gm.ButtonPintuKapal = doorButton = Ui("ButtonPintuKapal", false);
+        gm.ButtonKapal = sailButton = Ui("ButtonKapal", false);
         gm.screenFade = new SceneObject("screenFade", canvas.transform).AddComponent<Image>();
         gm.screenFade.color = new Engine.Rendering.Color(0f, 0f, 0f, 0f);
     }
@@ -142,6 +147,25 @@ internal sealed class JourneyScene : IDisposable
         return new Place(parent, sign, crate, Array.Empty<SceneObject>());
     }
 
+    /// <summary>
+    /// The kit's ferry with its bow at <paramref name="z"/>, facing the bus (toward -Z), its crossing
+    /// (disabled, as in a harbour) running <paramref name="crossing"/> metres on along +Z and ending in "Hilang", and its crossing back.
+    /// </summary>
+    public SceneObject Ferry(float z, float crossing = 30f)
+    {
+        RoadsideKit.Register();
+        var ship = SceneObject.Instantiate(Templates.Load(RoadsideKit.Ferry)!);
+        ship.transform.SetPositionAndRotation(new Vector3(0f, -Harbour.FerryDeck, z + Harbour.FerryLength / 2f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        var path = Path(null, "Crossing", (ship.transform.position + new Vector3(0f, 0f, crossing * 0.5f), ""), (ship.transform.position + new Vector3(0f, 0f, crossing), "Hilang"));
+        var follower = ship.AddComponent<WaypointMover>();
+        follower.enabled = false;
+        follower.waypointsHolder = path;
+        follower.movementSpeed = 10f;
+        var back = Path(null, "Crossing back", (ship.transform.position + new Vector3(0f, 0f, crossing * 0.5f), ""), (ship.transform.position, "Hilang"));
+        ship.AddComponent<KapalWalk>().returnPath = back;
+        return ship;
+    }
+
     /// <summary>A trigger zone tagged <paramref name="tag"/> over the road at <paramref name="z"/>.</summary>
     public SceneObject Zone(string tag, float z)
     {
@@ -182,7 +206,7 @@ internal sealed class JourneyScene : IDisposable
         (manager.waypoint6, manager.waypoint7, manager.waypoint8, manager.waypoint9, manager.waypoint10) = (paths[5], paths[6], paths[7], paths[8], paths[9]);
     }
 
-    static WaypointsHolder Path(Transform parent, string name, params (Vector3 at, string message)[] points)
+    static WaypointsHolder Path(Transform? parent, string name, params (Vector3 at, string message)[] points)
     {
         var path = new SceneObject(name, parent);
         var holder = path.AddComponent<WaypointsHolder>();
