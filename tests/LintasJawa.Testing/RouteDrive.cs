@@ -1,4 +1,5 @@
 using LintasJawa.Content.Map;
+using LintasJawa.Engine.Physics;
 using LintasJawa.Engine.Storage;
 using LintasJawa.Game.Journey;
 
@@ -149,9 +150,23 @@ public sealed class RouteDrive
         result.walletGain = PreferenceStore.GetInt(PrefKeys.Currency) - walletAtStart;
 
         result.failure ??= !result.startedAtOrigin ? $"the bus did not start at {from}"
-            : !result.arrived ? $"the bus did not reach {to} ({pilot.distanceAlong:0} m of {pilot.length:0} m, {pilot.offRoad:0.0} m off the road, on {gm.terrainName}, {gm.switchesDone} of {crossings.Count} switches)"
+            : !result.arrived ? $"the bus did not reach {to} ({pilot.distanceAlong:0} m of {pilot.length:0} m, {pilot.offRoad:0.0} m off the road, on {gm.terrainName}, {gm.switchesDone} of {crossings.Count} switches; held by '{pilot.heldBy}' at {run.body?.speed ?? 0f:0.0} m/s; beside it: {Beside(run.body)})"
             : result.switches != crossings.Count ? $"{result.switches} terrain switches for the {crossings.Count} region edges on the way"
             : null;
         return result;
+    }
+
+    /// <summary>What stands round a bus that stopped short, for the failure message: solid things first.</summary>
+    static string Beside(VehicleBody? body)
+    {
+        if (body == null) return "nothing (no bus)";
+        var near = new List<string>();
+        foreach (var c in Physics.OverlapSphere(body.transform.position, 12f, Physics.AllLayers, includeTriggers: true))
+        {
+            if (c.transform.IsChildOf(body.transform)) continue;
+            var parent = c.transform.parent;
+            near.Add((c.isTrigger ? "zone " : "") + c.gameObject.name + (parent != null ? " in " + parent.gameObject.name : ""));
+        }
+        return near.Count == 0 ? "nothing" : string.Join(", ", near);
     }
 }

@@ -114,8 +114,9 @@ public sealed partial class TerrainBuilder
             box.center = new Vector3(0f, 1f, 0f);
             box.size = new Vector3(ownHalf, 2f, 1.5f);
 
-            var poleAt = centre - d * (otherHalf + otherVerge + StopLineBack + 1f) + left * (ownHalf + ownVerge + 0.8f);
-            var pole = RoadsidePieces.Place(RoadsideKit.TrafficLight, OnGround(poleAt), Facing(-d), parent.transform);
+            var pole = PolePlace(centre - d * (otherHalf + otherVerge + StopLineBack + 1f), left, ownHalf + ownVerge) is { } poleAt
+                ? RoadsidePieces.Place(RoadsideKit.TrafficLight, OnGround(poleAt), Facing(-d), parent.transform)
+                : null;
             var lamps = pole?.GetComponent<TrafficLightLamps>();
             if (pole != null) pole.name = "Lampu lalu lintas " + approach;
             // The cycle switches the lamps' objects; each shows its lit glass, and the dark lens behind shows when it is off.
@@ -136,4 +137,22 @@ public sealed partial class TerrainBuilder
             marker.SetActive(!go);
         }
     }
+
+    /// <summary>
+    /// Where an approach's light stands: just off its kerb, or a little farther out where another road
+    /// of the map runs past the corner (a town's cross street meeting a road at a slant), so the pole never
+    /// stands on a carriageway; null when every place is on one.
+    /// </summary>
+    Vector2? PolePlace(Vector2 beforeJunction, Vector2 left, float kerb)
+    {
+        foreach (float outward in PoleOffsets)
+        {
+            var at = beforeJunction + left * (kerb + outward);
+            // Paving includes the verges and pavements, where a pole may stand; a metre in is still off the asphalt.
+            if (ClearanceFromPaving(at) >= -1f) return at;
+        }
+        return null;
+    }
+
+    static readonly float[] PoleOffsets = { 0.8f, 2.5f, 4.5f };
 }
