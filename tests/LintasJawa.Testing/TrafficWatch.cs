@@ -2,6 +2,7 @@ using LintasJawa.Content.Map;
 using LintasJawa.Content.Terrain;
 using LintasJawa.Engine.Physics;
 using LintasJawa.Game.Traffic;
+using LintasJawa.Game.World;
 
 namespace LintasJawa.Testing;
 
@@ -86,11 +87,23 @@ public sealed class TrafficWatch : IDisposable
         }
     }
 
+    /// <summary>How far round a city's point its town square is paved, metres.</summary>
+    const float TownSquare = 25f;
+
     bool OffEveryRoad(Vector3 world)
     {
         var p = MapSpace.ToMap(world);
         foreach (var road in _map.roads)
             if (road.DistanceTo(p) < RoadLayout.HalfWidth(road.lanes) + RoadLayout.Shoulder + 1.5f) return false;
+        // Past a map road's end the town's own streets carry on (a car handed back at the end of its lane
+        // may stand on one): what lies under the car decides there.
+        if (Physics.Raycast(world + Vector3.UnitY * 0.5f, -Vector3.UnitY, out var hit, 4f, 1 << GameLayers.Default, 0, null)
+            && hit.collider.gameObject.name is var under && (under.StartsWith("Road ", StringComparison.Ordinal) || under == "Shoulders"))
+            return false;
+        // The roads end at the city's own point, in the paved square of its town centre, where the cars of
+        // a road's last stretch are handed back.
+        foreach (var city in _map.cities)
+            if (Vector2.Distance(city.position, p) < TownSquare) return false;
         return true;
     }
 

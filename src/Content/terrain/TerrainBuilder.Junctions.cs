@@ -141,18 +141,24 @@ public sealed partial class TerrainBuilder
     /// <summary>
     /// Where an approach's light stands: just off its kerb, or a little farther out where another road
     /// of the map runs past the corner (a town's cross street meeting a road at a slant), so the pole never
-    /// stands on a carriageway; null when every place is on one.
+    /// stands on a carriageway; null when every place is on one, and that approach goes without its pole.
     /// </summary>
     Vector2? PolePlace(Vector2 beforeJunction, Vector2 left, float kerb)
     {
         foreach (float outward in PoleOffsets)
         {
             var at = beforeJunction + left * (kerb + outward);
-            // Paving includes the verges and pavements, where a pole may stand; a metre in is still off the asphalt.
-            if (ClearanceFromPaving(at) >= -1f) return at;
+            if (!OnMapCarriageway(at)) return at;
         }
         return null;
     }
 
     static readonly float[] PoleOffsets = { 0.8f, 2.5f, 4.5f };
+
+    bool OnMapCarriageway(Vector2 mapPoint)
+    {
+        foreach (var road in _map.roads)
+            if (road.DistanceTo(mapPoint) < RoadLayout.HalfWidth(road.lanes) + 0.5f) return true;
+        return false;
+    }
 }
