@@ -130,35 +130,11 @@ public sealed class MP3Manager : Component
         if (listed && songs.Count == 0) Log.Info("no songs found in dir: " + FileDir!.text);
     }
 
-    public FileInfo? getCurrentSong() =>
-        currentSong_index >= 0 && currentSong_index < songs.Count ? songs[currentSong_index] : null;
+    public FileInfo? getCurrentSong() => MediaFolder.At(songs, currentSong_index);
 
-    public FileInfo? getNextSong()
-    {
-        if (songs.Count > 0) currentSong_index++;
-        else
-        {
-            LoadSongs();
-            currentSong_index = 0;
-        }
-        if (currentSong_index >= songs.Count) currentSong_index = 0;
-        return getCurrentSong();
-    }
+    public FileInfo? getNextSong() => MediaFolder.Step(songs, ref currentSong_index, +1, LoadSongs);
 
-    public FileInfo? getPreSong()
-    {
-        if (songs.Count > 0)
-        {
-            currentSong_index--;
-            if (currentSong_index < 0) currentSong_index = songs.Count - 1;
-        }
-        else
-        {
-            LoadSongs();
-            currentSong_index = 0;
-        }
-        return getCurrentSong();
-    }
+    public FileInfo? getPreSong() => MediaFolder.Step(songs, ref currentSong_index, -1, LoadSongs);
 
     /// <summary>Loads one song (its headers are read off the main thread) and plays it; the next song follows at its end.</summary>
     public IEnumerator PlayMP3(string url)

@@ -38,4 +38,23 @@ internal static class MediaFolder
     /// <summary>A device folder when it exists (an Android build), else the desktop's own folder of that kind.</summary>
     public static string DeviceOr(string devicePath, string desktopPath) =>
         Directory.Exists(devicePath) ? devicePath : desktopPath;
+
+    /// <summary>The file at <paramref name="index"/>, or null when the index is outside the list.</summary>
+    public static FileInfo? At(List<FileInfo> files, int index) => index >= 0 && index < files.Count ? files[index] : null;
+
+    /// <summary>
+    /// Moves <paramref name="index"/> <paramref name="by"/> files on in turn, wrapping at both ends, and
+    /// returns the file there. An empty list is listed afresh first (the folder may have filled since)
+    /// and starts at its first file.
+    /// </summary>
+    public static FileInfo? Step(List<FileInfo> files, ref int index, int by, Action relist)
+    {
+        if (files.Count == 0)
+        {
+            relist();
+            index = 0;
+        }
+        else index = ((index + by) % files.Count + files.Count) % files.Count;
+        return At(files, index);
+    }
 }

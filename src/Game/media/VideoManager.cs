@@ -154,35 +154,11 @@ public sealed class VideoManager : Component
         if (listed && songs.Count == 0) Log.Info("\nno songs found in dir: " + FileDir!.text);
     }
 
-    public FileInfo? getCurrentSong() =>
-        currentSong_index >= 0 && currentSong_index < songs.Count ? songs[currentSong_index] : null;
+    public FileInfo? getCurrentSong() => MediaFolder.At(songs, currentSong_index);
 
-    public FileInfo? getNextSong()
-    {
-        if (songs.Count > 0) currentSong_index++;
-        else
-        {
-            LoadSongs();
-            currentSong_index = 0;
-        }
-        if (currentSong_index >= songs.Count) currentSong_index = 0;
-        return getCurrentSong();
-    }
+    public FileInfo? getNextSong() => MediaFolder.Step(songs, ref currentSong_index, +1, LoadSongs);
 
-    public FileInfo? getPreSong()
-    {
-        if (songs.Count > 0)
-        {
-            currentSong_index--;
-            if (currentSong_index < 0) currentSong_index = songs.Count - 1;
-        }
-        else
-        {
-            LoadSongs();
-            currentSong_index = 0;
-        }
-        return getCurrentSong();
-    }
+    public FileInfo? getPreSong() => MediaFolder.Step(songs, ref currentSong_index, -1, LoadSongs);
 
     /// <summary>
     /// Starts one video on the screen: the path shown. The file is not read in advance (a film can be
